@@ -1,0 +1,8 @@
+namespace CampusOps.Engine.App;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,12 @@
+namespace CampusOps.Engine.App;
+
+/// <summary>One console line: its level and its text exactly as logged.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    public override string ToString() => Level switch
+    {
+        LogLevel.Warning => "warning: " + Text,
+        LogLevel.Error => "error: " + Text,
+        _ => Text,
+    };
+}
