@@ -1,5 +1,7 @@
 using System.Numerics;
 using CampusOps.Engine.App;
+using CampusOps.Engine.Input;
+using CampusOps.Engine.Storage;
 using CampusOps.Engine.Time;
 
 namespace CampusOps.Engine.Scene;
@@ -31,6 +33,16 @@ public sealed class World
     public RandomSource Random { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The player's devices as read during this frame.</summary>
+    public InputState Input => GetSystem<InputSystem>().State;
+
+    /// <summary>The preference store (in memory until the host gives it a file).</summary>
+    public PreferenceStore Prefs
+    {
+        get => GetSystem<PreferencesSystem>().Store;
+        set => GetSystem<PreferencesSystem>().Store = value;
+    }
 
     internal Lifecycle Lifecycle { get; }
 

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
+
+namespace CampusOps.Engine.Storage;
+
+/// <summary>
+/// Reads and writes the preference file: a JSON object of typed values. A write goes to a
+/// temporary file that is flushed to disk and then renamed over the old file, so a crash
+/// leaves either the old file or the new one, never half of one.
+/// </summary>
+internal static class PreferenceFile
+{
+    private const int FormatVersion = 1;
+
+    public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            throw new FormatException("The file has no \"values\" object.");
+        foreach (var entry in entries.EnumerateObject())
+        {
+            var e = entry.Value;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
+                throw new FormatException($"The entry \"{entry.Name}\" has no type and value.");
+            values[entry.Name] = type.GetString() switch
+            {
+                "int" => PreferenceValue.Of(value.GetInt32()),
+                "float" => PreferenceValue.Of(ReadFloat(value)),
+                "string" => PreferenceValue.Of(value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not a string.")),
+                var other => throw new FormatException($"The entry \"{entry.Name}\" has the unknown type \"{other}\"."),
+            };
+        }
+        return values;
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", FormatVersion);
+            json.WriteStartObject("values");
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                json.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case PreferenceKind.Int:
+                        json.WriteString("type", "int");
+                        json.WriteNumber("value", value.Int);
+                        break;
+                    case PreferenceKind.Float:
+                        json.WriteString("type", "float");
+                        if (float.IsFinite(value.Float)) json.WriteNumber("value", value.Float);
+                        else json.WriteString("value", value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        json.WriteString("type", "string");
+                        json.WriteString("value", value.String);
+                        break;
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Replaces the file at <paramref name="path"/> with these bytes, durably.</summary>
+    public static void WriteAtomically(string path, byte[] bytes)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        string temporary = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        FlushFolder(folder);
+    }
+
+    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
+        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+        : value.GetSingle();
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Makes the rename itself durable; only possible (and needed) on Unix-like systems.</summary>
+    private static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = Posix.open(Encoding.UTF8.GetBytes(folder + "\0"), 0);
+            if (fd < 0) return;
+            Posix.fsync(fd);
+            Posix.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static partial class Posix
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open(byte[] path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
+    }
+}
