@@ -107,9 +107,15 @@ public sealed class World
     public void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        MarkDestroyPending(obj);
+        _pendingObjectDestroys.Add(obj);
+    }
+
+    private static void MarkDestroyPending(SceneObject obj)
+    {
         obj.IsDestroyPending = true;
         foreach (var c in obj.Components) c.IsDestroyPending = true;
-        _pendingObjectDestroys.Add(obj);
+        foreach (var child in obj.Transform.Children) MarkDestroyPending(child.SceneObject);
     }
 
     /// <summary>Asks for one component to be destroyed at the end of this frame.</summary>

@@ -62,6 +62,12 @@ public sealed class Routine
     internal bool IsReady(GameTime time)
     {
         if (IsDone || _lastStepFrame >= time.FrameCount) return false;
+        // An owner on its way out does not resume; its destruction ends the routine.
+        if (Owner.IsDestroyPending || Owner.IsDestroyed)
+        {
+            if (Owner.IsDestroyed) Stop();
+            return false;
+        }
         return _wait.Kind switch
         {
             Wait.WaitKind.Frame => true,
