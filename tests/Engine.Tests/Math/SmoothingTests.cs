@@ -1,0 +1,71 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using Xunit;
+
+namespace CampusOps.Engine.Tests.Math;
+
+public class SmoothingTests
+{
+    [Theory]
+    // Hand-computed: ω = 2, x = 0.2, k = 1 / 1.22108; change = −10; temp = −2.
+    [InlineData(0f, 10f, 0f, 1f, float.PositiveInfinity, 0.1f, 0.172622f, 3.275791f)]
+    // maxSpeed 5 × smoothTime 1 clamps the change to −5: temp = −1, v = 2k, result = 5 + (−6)k.
+    [InlineData(0f, 10f, 0f, 1f, 5f, 0.1f, 0.086311f, 1.637896f)]
+    // smoothTime 0 becomes 0.0001: ω = 20000 and the spring lands just short of the target.
+    [InlineData(0f, 10f, 0f, 0f, float.PositiveInfinity, 0.1f, 10f, 0.212549f)]
+    // Moving past the target with speed: the result is the target and the velocity becomes 0.
+    [InlineData(9.9f, 10f, 50f, 0.3f, float.PositiveInfinity, 0.1f, 10f, 0f)]
+    public void SmoothDamp_follows_the_spring_formula(float current, float target, float velocity, float smoothTime,
+        float maxSpeed, float dt, float expected, float expectedVelocity)
+    {
+        float result = MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, dt);
+        Assert.Equal(expected, result, 4);
+        Assert.Equal(expectedVelocity, velocity, 4);
+    }
+
+    [Fact]
+    public void SmoothDamp_with_zero_frame_time_stays_finite()
+    {
+        float v = 3f;
+        float r = MathUtil.SmoothDamp(1f, 1f, ref v, 0.2f, 0f);
+        Assert.True(float.IsFinite(r) && float.IsFinite(v));
+    }
+
+    [Fact]
+    public void Vector_SmoothDamp_matches_the_scalar_form_per_component_and_tests_overshoot_on_the_whole_vector()
+    {
+        var velocity = Vector3.Zero;
+        var result = VectorUtil.SmoothDamp(Vector3.Zero, new Vector3(10, 0, -10), ref velocity, 1f, 0.1f);
+        Assert.Equal(0.172622f, result.X, 4);
+        Assert.Equal(-0.172622f, result.Z, 4);
+        Assert.Equal(3.275791f, velocity.X, 4);
+
+        // x would pass its target, but the whole vector has not: no snap.
+        var v2 = new Vector3(100f, 0, 0);
+        var r2 = VectorUtil.SmoothDamp(new Vector3(9.9f, 0, 0), new Vector3(10, 0, 50), ref v2, 1f, 0.02f);
+        Assert.NotEqual(new Vector3(10, 0, 50), r2);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 0.25f, 2.5f)]
+    [InlineData(0f, 10f, -1f, 0f)]
+    [InlineData(0f, 10f, 2f, 10f)]
+    public void Lerp_clamps_t(float a, float b, float t, float expected) => Assert.Equal(expected, MathUtil.Lerp(a, b, t), 5);
+
+    [Theory]
+    [InlineData(0f, 10f, 3f, 3f)]
+    [InlineData(0f, 10f, 30f, 10f)]
+    [InlineData(5f, -5f, 2f, 3f)]
+    public void MoveTowards_never_passes_the_target(float a, float b, float d, float expected)
+        => Assert.Equal(expected, MathUtil.MoveTowards(a, b, d), 5);
+
+    [Fact]
+    public void Slerp_clamps_t_and_hits_both_ends()
+    {
+        var a = Rotation.Euler(0, 0, 0);
+        var b = Rotation.Euler(0, 90, 0);
+        Assert.True(Rotation.Angle(a, Rotation.Slerp(a, b, -1f)) < 0.01f);
+        Assert.True(Rotation.Angle(b, Rotation.Slerp(a, b, 2f)) < 0.01f);
+        Assert.Equal(45f, Rotation.Angle(a, Rotation.Slerp(a, b, 0.5f)), 2);
+    }
+}
