@@ -274,6 +274,8 @@ public sealed class World
 
         FlushDestroys();
         Scenes.ApplyPending();
+        // Objects that removed themselves while the new scene was built go now, not a frame later.
+        FlushDestroys();
         ForEachSystem(static s => s.OnFrameEnd());
         FrameEnded?.Invoke();
     }

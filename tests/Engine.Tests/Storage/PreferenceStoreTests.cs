@@ -1,0 +1,130 @@
+using CampusOps.Engine.App;
+using CampusOps.Engine.Scene;
+using CampusOps.Engine.Storage;
+using Xunit;
+
+namespace CampusOps.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "campus-ops-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string FilePath => Path.Combine(_folder, PreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_with_their_types()
+    {
+        var store = new PreferenceStore(FilePath, new Log());
+        store.SetInt("TotalCoinsEarned", 1250);
+        store.SetInt("Negative", int.MinValue);
+        store.SetFloat("Vol", 0.35f);
+        store.SetFloat("Weird", float.NaN);
+        store.SetString("Name", "Ünïcode \"quoted\"\nline");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(FilePath, new Log());
+        Assert.Equal(1250, reopened.GetInt("TotalCoinsEarned"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Negative"));
+        Assert.Equal(0.35f, reopened.GetFloat("Vol"));
+        Assert.True(float.IsNaN(reopened.GetFloat("Weird")));
+        Assert.Equal("Ünïcode \"quoted\"\nline", reopened.GetString("Name"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Absent_keys_and_keys_of_another_type_read_as_the_default()
+    {
+        var store = new PreferenceStore();
+        store.SetFloat("Vol", 0.5f);
+        Assert.Equal(7, store.GetInt("Missing", 7));
+        Assert.Equal(3, store.GetInt("Vol", 3));
+        Assert.Equal(1f, store.GetFloat("Missing", 1f));
+        Assert.Equal("x", store.GetString("Vol", "x"));
+        store.DeleteKey("Vol");
+        Assert.False(store.HasKey("Vol"));
+    }
+
+    [Fact]
+    public void Writes_reach_the_file_by_the_end_of_the_frame_and_delete_all_empties_it()
+    {
+        var world = new World(seed: 1);
+        world.Prefs = new PreferenceStore(FilePath, world.Log);
+        world.Prefs.SetInt("SelectedLevel", 4);
+        Assert.False(File.Exists(FilePath));
+        world.Step(1 / 60f);
+        Assert.Equal(4, new PreferenceStore(FilePath, null).GetInt("SelectedLevel"));
+
+        world.Prefs.DeleteAll();
+        world.Shutdown();
+        Assert.Empty(new PreferenceStore(FilePath, null).Values);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "truncated mid-write", "{\"version\":1,\"values\":{\"TotalCoinsEarned\":{\"type\":\"int\",\"val"u8.ToArray() },
+        { "garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x42, 0x00 } },
+        { "empty", Array.Empty<byte>() },
+        { "wrong shape", "[1, 2, 3]"u8.ToArray() },
+        { "unknown type", "{\"values\":{\"a\":{\"type\":\"blob\",\"value\":1}}}"u8.ToArray() },
+        { "int out of range", "{\"values\":{\"a\":{\"type\":\"int\",\"value\":99999999999}}}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string _, byte[] content)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(FilePath, content);
+        var log = new Log();
+
+        var store = new PreferenceStore(FilePath, log);
+
+        Assert.Empty(store.Values);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("moved to"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        store.SetInt("SelectedLevel", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(FilePath, log).GetInt("SelectedLevel"));
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_the_write_logs_one_error_and_keeps_values_in_memory()
+    {
+        // A plain file where the folder should be: every write under it fails, even for root.
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var world = new World(seed: 1);
+        world.Prefs = new PreferenceStore(Path.Combine(blocker, PreferenceStore.FileName), world.Log);
+
+        world.Prefs.SetInt("TotalCoinsEarned", 10);
+        for (int i = 0; i < 5; i++) world.Step(1 / 60f);
+        world.Prefs.SetInt("TotalCoinsEarned", 20);
+        world.Step(1 / 60f);
+
+        Assert.Equal(20, world.Prefs.GetInt("TotalCoinsEarned"));
+        Assert.True(world.Prefs.HasUnsavedChanges);
+        Assert.Equal(2, world.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_save_never_leaves_a_partial_file_behind()
+    {
+        var store = new PreferenceStore(FilePath, new Log());
+        for (int round = 0; round < 20; round++)
+        {
+            for (int k = 0; k < 50; k++) store.SetString("key" + k, new string('v', round * 10 + k));
+            Assert.True(store.Save());
+            // Every file on disk at any point parses whole.
+            var reread = new PreferenceStore(FilePath, new Log());
+            Assert.Equal(50, reread.Values.Count);
+            Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(_folder).Select(Path.GetFileName));
+        }
+    }
+}
