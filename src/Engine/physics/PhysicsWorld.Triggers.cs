@@ -8,7 +8,8 @@ namespace CampusOps.Engine.Physics;
 /// pair of this step (in the order found), then exit for pairs that ended. Pairs are skipped when
 /// both colliders are static, when they belong to one body (an object and its descendants) or when
 /// their collision is ignored. A collider that is disabled, deactivated or destroyed leaves its pairs
-/// without an exit event; if it comes back while still overlapping, it enters again.
+/// without an exit event; if it comes back while still overlapping, it enters again. One whose
+/// destruction has been asked for takes no part from that moment.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -31,7 +32,8 @@ public sealed partial class PhysicsWorld
 
         /// <summary>Both colliders are still registered as they were when the pair was found.</summary>
         public bool IsCurrent(PhysicsWorld physics)
-            => A.Physics == physics && B.Physics == physics && A.Sequence == SequenceA && B.Sequence == SequenceB;
+            => A.Physics == physics && B.Physics == physics && A.Sequence == SequenceA && B.Sequence == SequenceB
+            && !A.IsDestroyPending && !B.IsDestroyPending;
     }
 
     private enum TriggerEvent { Enter, Stay, Exit }
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld
         _pairByKey.Clear();
         _triggerList.Clear();
         foreach (var c in _colliders)
-            if (c.IsTrigger) _triggerList.Add(c);
+            if (c.IsTrigger && !c.IsDestroyPending) _triggerList.Add(c);
         foreach (var trigger in _triggerList)
         {
             _triggerCandidates.Clear();
@@ -81,7 +83,7 @@ public sealed partial class PhysicsWorld
             _tree.QueryOverlap(trigger.ShapeBounds, ref visitor);
             foreach (var other in _triggerCandidates)
             {
-                if (other == trigger || (other.IsStatic && trigger.IsStatic)) continue;
+                if (other == trigger || (other.IsStatic && trigger.IsStatic) || other.IsDestroyPending) continue;
                 if (!trigger.ShapeBounds.Intersects(other.ShapeBounds)) continue;
                 long key = PairKey(trigger, other);
                 if (_pairByKey.ContainsKey(key) || SameBody(trigger, other) || GetIgnoreCollision(trigger, other)) continue;
@@ -106,7 +108,7 @@ public sealed partial class PhysicsWorld
     {
         _handlers.Clear();
         foreach (var component in self.SceneObject.Components)
-            if (component is ITriggerHandler handler && component.IsActiveAndEnabled) _handlers.Add(handler);
+            if (component is ITriggerHandler handler && component.IsActiveAndEnabled && !component.IsDestroyPending) _handlers.Add(handler);
         int count = _handlers.Count;
         for (int i = 0; i < count; i++)
         {
