@@ -29,8 +29,9 @@ public static class UiFill
 
     /// <summary>
     /// The pie of a radial fill as a triangle fan in window pixels: the centre first, then the
-    /// outline points in sweep order. Nothing is added for an empty fill. The sweep is measured
-    /// in the rectangle's own proportions, so half a fill always covers half the rectangle. A
+    /// outline points in sweep order. Nothing is added for an empty fill. The sweep angle follows
+    /// the fill evenly, measured in the rectangle's own proportions (as if it were a square), so
+    /// a spinner turns at a steady pace and each eighth of a fill covers an eighth of it. A
     /// textured pie takes each point's texture coordinate from where it lies in the rectangle.
     /// </summary>
     public static void BuildRadialFan(UiRect rect, ImageFillOrigin origin, bool clockwise, float amount, List<Vector2> into)
