@@ -222,7 +222,7 @@ public class EventSystemTests
         Assert.Single(clicks);
     }
 
-    private sealed class FrameProbe : Scene.Component
+    private sealed class FrameProbe : CampusOps.Engine.Scene.Component
     {
         public Action? OnFrameAction;
 
