@@ -131,7 +131,7 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         source.Play();                       // inactive: refused with a warning
         Assert.False(source.IsPlaying);
-        Assert.Contains(rig.World.Log.Lines, l => l.Level == App.LogLevel.Warning && l.Text.Contains("cannot play"));
+        Assert.Contains(rig.World.Log.Lines, l => l.Level == Engine.App.LogLevel.Warning && l.Text.Contains("cannot play"));
 
         source.SceneObject.SetActive(true);
         rig.Step();
