@@ -11,6 +11,8 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -24,15 +26,43 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkChanged(); }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set { _localRotation = Quaternion.Normalize(value); MarkChanged(); }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkChanged(); }
+    }
+
+    /// <summary>
+    /// The world's change counter at this transform's last local change (or re-parenting). Systems
+    /// that cache world poses (physics) compare it, over the parent chain, with the stamp they saw.
+    /// </summary>
+    internal long ChangeStamp { get; private set; }
+
+    /// <summary>The newest change stamp of this transform and its ancestors.</summary>
+    internal long HierarchyChangeStamp
+    {
+        get
+        {
+            long stamp = ChangeStamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p.ChangeStamp > stamp) stamp = p.ChangeStamp;
+            return stamp;
+        }
+    }
+
+    private void MarkChanged() => ChangeStamp = ++SceneObject.World.TransformChanges;
 
     public Vector3 LocalEulerAngles
     {
@@ -123,6 +153,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkChanged();
         SceneObject.World.ParentChanged(SceneObject);
         if (worldPositionStays)
         {

@@ -48,6 +48,9 @@ public sealed class World
 
     internal RoutineRunner RoutineRunner { get; } = new();
 
+    /// <summary>Counts transform changes in this world; see <see cref="Transform.ChangeStamp"/>.</summary>
+    internal long TransformChanges;
+
     /// <summary>Objects at the top of the hierarchy, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 

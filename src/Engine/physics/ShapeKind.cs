@@ -1,0 +1,8 @@
+namespace CampusOps.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
