@@ -40,6 +40,12 @@ public sealed class InputState
     /// <summary>When false (the cursor is free, a dialog is open) the look axes read zero.</summary>
     public bool LookEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Set by the game: captured during play, free in menus. The window host captures the real
+    /// cursor only while this says so, the window has focus and no dialog is open.
+    /// </summary>
+    public CursorMode CursorMode { get; set; } = CursorMode.Free;
+
     public bool IsHeld(Key key) => _held[(int)key];
 
     public bool WasPressed(Key key) => _pressed[(int)key];

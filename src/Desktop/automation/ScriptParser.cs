@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace CampusOps.Desktop.Automation;
+
+/// <summary>
+/// Reads an automation script: one step a line, blank lines and <c>#</c> comments ignored.
+/// Every problem is a <see cref="ScriptException"/> naming the line, found before anything runs.
+/// </summary>
+public static class ScriptParser
+{
+    public const string Usage = "wait SECONDS, press KEY, hold KEY [SECONDS], release KEY, mouse DX DY, scroll AMOUNT, click NAME, screenshot FILE.png, quit";
+
+    public static List<ScriptStep> Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            steps.Add(ParseLine(i + 1, line));
+        }
+        return steps;
+    }
+
+    private static ScriptStep ParseLine(int n, string line)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string verb = words[0].ToLowerInvariant();
+        string rest = line[words[0].Length..].Trim();
+        switch (verb)
+        {
+            case "wait":
+                Count(n, words, 2, "wait SECONDS");
+                return new ScriptStep(n, StepKind.Wait, Seconds: Seconds(n, words[1]));
+            case "press":
+                Count(n, words, 2, "press KEY");
+                return new ScriptStep(n, StepKind.Press, KeyOf(n, words[1]));
+            case "hold":
+                if (words.Length is < 2 or > 3) throw new ScriptException(n, "expected \"hold KEY [SECONDS]\"");
+                return new ScriptStep(n, StepKind.Hold, KeyOf(n, words[1]), words.Length == 3 ? Seconds(n, words[2]) : null);
+            case "release":
+                Count(n, words, 2, "release KEY");
+                return new ScriptStep(n, StepKind.Release, KeyOf(n, words[1]));
+            case "mouse":
+                Count(n, words, 3, "mouse DX DY");
+                return new ScriptStep(n, StepKind.Mouse, Amount: new Vector2(Number(n, words[1]), Number(n, words[2])));
+            case "scroll":
+                Count(n, words, 2, "scroll AMOUNT");
+                return new ScriptStep(n, StepKind.Scroll, Amount: new Vector2(Number(n, words[1]), 0f));
+            case "click":
+                if (rest.Length == 0) throw new ScriptException(n, "expected \"click NAME\"");
+                return new ScriptStep(n, StepKind.Click, Text: Unquote(rest));
+            case "screenshot":
+                if (rest.Length == 0) throw new ScriptException(n, "expected \"screenshot FILE.png\"");
+                string file = Unquote(rest);
+                if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    throw new ScriptException(n, $"screenshots are PNG files; \"{file}\" does not end in .png");
+                return new ScriptStep(n, StepKind.Screenshot, Text: file);
+            case "quit":
+                Count(n, words, 1, "quit");
+                return new ScriptStep(n, StepKind.Quit);
+            default:
+                throw new ScriptException(n, $"unknown step \"{words[0]}\" (steps are: {Usage})");
+        }
+    }
+
+    private static void Count(int n, string[] words, int expected, string form)
+    {
+        if (words.Length != expected) throw new ScriptException(n, $"expected \"{form}\"");
+    }
+
+    private static Engine.Input.Key KeyOf(int n, string name)
+        => KeyNames.TryParse(name, out var key) ? key : throw new ScriptException(n, $"unknown key \"{name}\"");
+
+    private static float Seconds(int n, string word)
+    {
+        float s = Number(n, word);
+        if (s < 0f) throw new ScriptException(n, $"a time cannot be negative (\"{word}\")");
+        return s;
+    }
+
+    private static float Number(int n, string word)
+    {
+        if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
+        throw new ScriptException(n, $"\"{word}\" is not a number");
+    }
+
+    private static string Unquote(string s)
+        => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+}

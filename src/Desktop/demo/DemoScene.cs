@@ -1,0 +1,76 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using CampusOps.Engine.Rendering;
+using CampusOps.Engine.Scene;
+
+namespace CampusOps.Desktop.Demo;
+
+/// <summary>
+/// The demonstration scene the program starts in until the game has its own: a lit room with a
+/// few primitives, a button and a dialog.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+    public const int Index = 90;
+
+    private static readonly TextureSource FloorTexture = TextureSource.Checker("DemoFloor", 128, 8, new ColorRgba(0.78f, 0.76f, 0.72f), new ColorRgba(0.55f, 0.53f, 0.5f));
+
+    public static void Register(World world) => world.Scenes.Register(Index, Name, Build);
+
+    private static void Build(World world)
+    {
+        var settings = world.GetSystem<RenderSettings>();
+        settings.Reset();
+        settings.Ambient = new ColorRgba(0.32f, 0.33f, 0.38f);
+        settings.FogEnabled = true;
+        settings.FogColor = new ColorRgba(0.45f, 0.62f, 0.85f);
+        settings.FogStart = 25f;
+        settings.FogEnd = 80f;
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 2.2f, -6.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.9f, 1f));
+        camera.AddComponent(new CameraView { FieldOfView = 60f });
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.AddComponent(new DirectionalLight { Color = new ColorRgba(1f, 0.96f, 0.88f), Intensity = 0.9f });
+
+        BuildRoom(world);
+        BuildShapes(world);
+    }
+
+    private static void BuildRoom(World world)
+    {
+        var room = world.CreateObject("Room");
+        var floor = Part(world, room, "Floor", PrimitiveShape.Plane, Vector3.Zero, Vector3.One, ColorRgba.White);
+        floor.GetComponent<MeshRenderer>()!.Texture = FloorTexture;
+        floor.GetComponent<MeshRenderer>()!.TextureTiling = 2f;
+        var wall = new ColorRgba(0.86f, 0.84f, 0.8f);
+        Part(world, room, "Back Wall", PrimitiveShape.Cube, new Vector3(0f, 2f, 5f), new Vector3(10f, 4f, 0.2f), wall);
+        Part(world, room, "Left Wall", PrimitiveShape.Cube, new Vector3(-5f, 2f, 0f), new Vector3(0.2f, 4f, 10f), new ColorRgba(0.7f, 0.78f, 0.86f));
+        Part(world, room, "Right Wall", PrimitiveShape.Cube, new Vector3(5f, 2f, 0f), new Vector3(0.2f, 4f, 10f), new ColorRgba(0.86f, 0.78f, 0.7f));
+    }
+
+    private static void BuildShapes(World world)
+    {
+        var shapes = world.CreateObject("Shapes");
+        var crate = Part(world, shapes, "Crate", PrimitiveShape.Cube, new Vector3(-2.2f, 0.6f, 1.5f), new Vector3(1.2f), new ColorRgba(0.85f, 0.45f, 0.2f));
+        crate.AddComponent(new Spinner { DegreesPerSecond = new Vector3(0f, 30f, 0f) });
+        Part(world, shapes, "Ball", PrimitiveShape.Sphere, new Vector3(0f, 0.6f, 0.5f), new Vector3(1.2f), new ColorRgba(0.25f, 0.55f, 0.9f));
+        Part(world, shapes, "Pillar", PrimitiveShape.Cylinder, new Vector3(2.2f, 1f, 1.8f), new Vector3(1f, 1f, 1f), new ColorRgba(0.35f, 0.75f, 0.4f));
+        Part(world, shapes, "Figure", PrimitiveShape.Capsule, new Vector3(-0.8f, 1f, 3f), new Vector3(0.8f, 1f, 0.8f), new ColorRgba(0.9f, 0.82f, 0.3f));
+        var lamp = Part(world, shapes, "Lamp", PrimitiveShape.Sphere, new Vector3(1.2f, 3.2f, 3.5f), new Vector3(0.4f), new ColorRgba(1f, 0.97f, 0.8f));
+        lamp.GetComponent<MeshRenderer>()!.Unlit = true;
+    }
+
+    private static SceneObject Part(World world, SceneObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, ColorRgba color)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        obj.AddComponent(new MeshRenderer { Shape = shape, Color = color });
+        return obj;
+    }
+}

@@ -1,0 +1,102 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace CampusOps.Desktop.Host;
+
+/// <summary>The program's options. <see cref="Read"/> turns a parse into <see cref="LaunchOptions"/> or one line saying what is wrong.</summary>
+public sealed class CommandLine
+{
+    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name (default: the first scene, or the demonstration scene).", HelpName = "NAME" };
+    private readonly Option<int?> _level = new("--level") { Description = "Select level N (stored as the SelectedLevel preference) and start in the gameplay scene.", HelpName = "N" };
+    private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
+    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => LaunchOptions.DefaultWidth };
+    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => LaunchOptions.DefaultHeight };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles it while running)." };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed the game's random source so that a run replays exactly.", HelpName = "N" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no internet connection." };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window).", HelpName = "FILE" };
+    private readonly Option<string> _script = new("--script") { Description = "Play the automation script in FILE (see docs/automation.md).", HelpName = "FILE" };
+    private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit.", HelpName = "FILE" };
+    private readonly Option<bool> _bench = new("--bench") { Description = "Print frame-time figures at exit (start-up, frames per second, work outside drawing)." };
+
+    public CommandLine()
+    {
+        Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
+        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench })
+            Root.Options.Add(option);
+        AtLeast(_width, 160);
+        AtLeast(_height, 120);
+        AtLeast(_frames, 1);
+        AtLeast(_level, 0);
+        NotBlank(_scene);
+        NotBlank(_dataDir);
+        NotBlank(_screenshot);
+        NotBlank(_script);
+        NotBlank(_stateOut);
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(string[] args) => Root.Parse(args);
+
+    /// <summary>True when the parse asks for help or the version instead of a run.</summary>
+    public static bool IsInformationRequest(ParseResult parse) => parse.Errors.Count == 0 && parse.Action != null;
+
+    public LaunchOptions? Read(ParseResult parse, out string error)
+    {
+        error = "";
+        if (parse.Errors.Count > 0)
+        {
+            error = parse.Errors[0].Message;
+            return null;
+        }
+        var options = new LaunchOptions
+        {
+            Scene = parse.GetValue(_scene),
+            Level = parse.GetValue(_level),
+            DataDir = parse.GetValue(_dataDir),
+            Width = parse.GetValue(_width),
+            Height = parse.GetValue(_height),
+            Fullscreen = parse.GetValue(_fullscreen),
+            Seed = parse.GetValue(_seed),
+            Offline = parse.GetValue(_offline),
+            Headless = parse.GetValue(_headless),
+            Frames = parse.GetValue(_frames),
+            Screenshot = parse.GetValue(_screenshot),
+            Script = parse.GetValue(_script),
+            StateOut = parse.GetValue(_stateOut),
+            Bench = parse.GetValue(_bench),
+        };
+        if (options.Headless && options.Screenshot != null)
+            error = "--screenshot needs the window, so it cannot be used with --headless.";
+        else if (options.Headless && options.Fullscreen)
+            error = "--fullscreen needs the window, so it cannot be used with --headless.";
+        else if (options.Scene != null && options.Level != null)
+            error = "--scene and --level both choose the starting scene; give only one.";
+        else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            error = $"--screenshot writes a PNG file, so its name must end in .png (got \"{options.Screenshot}\").";
+        else if (options.Script != null && !File.Exists(options.Script))
+            error = $"--script: there is no file \"{options.Script}\".";
+        return error.Length > 0 ? null : options;
+    }
+
+    private static void AtLeast(Option<int> option, int min)
+        => option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int>() < min) r.AddError($"{option.Name} must be at least {min} (got {r.Tokens[0].Value}).");
+        });
+
+    private static void AtLeast(Option<int?> option, int min)
+        => option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int?>() < min) r.AddError($"{option.Name} must be at least {min} (got {r.Tokens[0].Value}).");
+        });
+
+    private static void NotBlank(Option<string> option)
+        => option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{option.Name} needs a non-empty value.");
+        });
+}

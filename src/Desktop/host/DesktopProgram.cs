@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using CampusOps.Desktop.Automation;
+
+namespace CampusOps.Desktop.Host;
+
+/// <summary>One run of the program once its options are known: world, host, script, report.</summary>
+public static class DesktopProgram
+{
+    public static int Run(LaunchOptions options, Stopwatch sinceStart)
+    {
+        List<ScriptStep>? steps = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                steps = ScriptParser.Parse(File.ReadAllText(options.Script));
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                return ExitCodes.ScriptFailed;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"campus-ops: --script: {options.Script} cannot be read ({e.Message}).");
+                return ExitCodes.BadOption;
+            }
+        }
+
+        WindowHost? window = null;
+        if (!options.Headless)
+        {
+            if (!WindowHost.CanOpenWindow(out string reason))
+            {
+                Console.Error.WriteLine($"campus-ops: {reason}");
+                return ExitCodes.Failed;
+            }
+            window = new WindowHost(options);
+        }
+        var headless = options.Headless ? new HeadlessHost() : null;
+        IAutomationHost host = (IAutomationHost?)window ?? headless!;
+
+        ScriptRunner? script = null;
+        if (steps != null)
+        {
+            try
+            {
+                ScriptRunner.CheckFor(steps, host);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                return ExitCodes.ScriptFailed;
+            }
+            script = new ScriptRunner(steps, host) { Name = options.Script! };
+        }
+
+        using var session = GameSession.Create(options, echoToConsole: true, out string error);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"campus-ops: {error} (see --help)");
+            return ExitCodes.BadOption;
+        }
+        var world = session.World;
+        var driver = new FrameDriver(world, options.Frames, script);
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // Ctrl+C ends the run at the next frame, so preferences and the report are written.
+            e.Cancel = true;
+            interrupted = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        int code;
+        try
+        {
+            code = window != null
+                ? window.Run(world, driver, () => interrupted, sinceStart)
+                : headless!.Run(world, driver, () => interrupted);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+
+        if (options.StateOut != null)
+        {
+            try
+            {
+                StateReport.Write(options.StateOut, world, code);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"campus-ops: the state report could not be written to {options.StateOut}: {e.Message}");
+                if (code == ExitCodes.Ok) code = ExitCodes.Failed;
+            }
+        }
+        world.Shutdown();
+        if (options.Bench && window != null) Console.WriteLine(window.Timings.Summary());
+        return code;
+    }
+}

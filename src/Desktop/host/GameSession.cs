@@ -1,0 +1,76 @@
+using CampusOps.Engine.App;
+using CampusOps.Engine.Scene;
+using CampusOps.Engine.Storage;
+
+namespace CampusOps.Desktop.Host;
+
+/// <summary>
+/// One run's world, set up from the command line: seed, data folder with preferences and log
+/// file, scenes registered and the first one built. Shared by the window and the headless host.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "campus-ops.log";
+    public const string SelectedLevelKey = "SelectedLevel";
+
+    private readonly FileLogSink? _logFile;
+
+    private GameSession(World world, string dataDir, FileLogSink? logFile)
+    {
+        World = world;
+        DataDir = dataDir;
+        _logFile = logFile;
+    }
+
+    public World World { get; }
+
+    public string DataDir { get; }
+
+    /// <summary>Builds the world, or returns null with a one-line reason (an unknown scene name).</summary>
+    public static GameSession? Create(LaunchOptions options, bool echoToConsole, out string error)
+    {
+        error = "";
+        var world = new World(options.Seed);
+        if (echoToConsole) world.Log.AddSink(Log.ConsoleSink);
+        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        FileLogSink? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            world.Log.AddSink(logFile.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"The data folder {dataDir} cannot be made ({e.Message}); preferences are kept in memory only.");
+        }
+        world.Prefs = new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), world.Log);
+
+        SceneCatalog.RegisterAll(world);
+        string scene;
+        if (options.Scene != null)
+        {
+            if (!world.Scenes.TryGet(options.Scene, out _))
+            {
+                error = $"--scene: there is no scene \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Registered.Select(s => s.Name))}).";
+                logFile?.Dispose();
+                return null;
+            }
+            scene = options.Scene;
+        }
+        else if (options.Level is { } level)
+        {
+            world.Prefs.SetInt(SelectedLevelKey, level);
+            scene = SceneCatalog.LevelScene(world);
+        }
+        else
+        {
+            scene = SceneCatalog.DefaultScene(world);
+        }
+        var session = new GameSession(world, dataDir, logFile);
+        world.LoadSceneNow(scene);
+        return session;
+    }
+
+    public void Dispose() => _logFile?.Dispose();
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Numerics;
+using CampusOps.Desktop.Automation;
+using CampusOps.Desktop.Backends;
+using CampusOps.Desktop.Render;
+using CampusOps.Engine.Input;
+using CampusOps.Engine.Scene;
+using Raylib_cs;
+
+namespace CampusOps.Desktop.Host;
+
+/// <summary>
+/// The real window: raylib's loop at 60 frames per second, input fed into the world, the scene
+/// and UI drawn, screenshots written from the drawn frame, the cursor captured only while the
+/// game asks for it. Escape is the game's key, not a way out; F11 and Alt+Enter toggle fullscreen.
+/// </summary>
+public sealed class WindowHost : IAutomationHost
+{
+    private readonly LaunchOptions _options;
+    private readonly List<string> _screenshots = new();
+    private FrameDriver? _driver;
+    private bool _cursorCaptured;
+
+    public WindowHost(LaunchOptions options) => _options = options;
+
+    public bool HasWindow => true;
+
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>False (with the reason on standard error) when there is no display to open a window on.</summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "There is no display to open the window on (DISPLAY is not set); run with --headless, or under xvfb-run.";
+            return false;
+        }
+        return true;
+    }
+
+    public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart)
+    {
+        _driver = driver;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "Campus Ops");
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened.");
+            return ExitCodes.Failed;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            using var renderer = new SceneRenderer(world.Log);
+            var input = new RaylibInput();
+            bool first = true;
+            while (!driver.Finished)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    driver.Stop(ExitCodes.Ok);
+                    break;
+                }
+                HandleFullscreenKeys();
+                if (Raylib.IsWindowFocused()) input.Poll(world.Input);
+                else input.ReleaseAll(world.Input);
+                UpdateCursor(world.Input, input);
+
+                float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                long t0 = Stopwatch.GetTimestamp();
+                driver.Step(dt);
+                if (quitRequested()) driver.Stop(ExitCodes.Ok);
+                renderer.Gather(world);
+                long t1 = Stopwatch.GetTimestamp();
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                Rlgl.DrawRenderBatchActive();
+                long t2 = Stopwatch.GetTimestamp();
+                if (driver.Finished && _options.Screenshot != null) _screenshots.Add(_options.Screenshot);
+                WriteScreenshots(world);
+                Raylib.EndDrawing();
+
+                Timings.Add(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), renderer.DrawnLastFrame);
+                if (first) Timings.FirstFrameAt = sinceStart.Elapsed;
+                first = false;
+            }
+            if (_options.Screenshot != null && _screenshots.Count == 0 && driver.ExitCode == ExitCodes.Ok && Timings.Frames == 0)
+                world.Log.Warning("No frame was drawn, so no screenshot was written.");
+            return driver.ExitCode ?? ExitCodes.Ok;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
+
+    public Vector2? FindButton(World world, string name, out string problem) => ButtonFinder.Find(world, name, out problem);
+
+    private void WriteScreenshots(World world)
+    {
+        if (_screenshots.Count == 0) return;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _screenshots)
+            {
+                string full = Path.GetFullPath(path);
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                    if (!Raylib.ExportImage(image, full)) world.Log.Error($"The screenshot could not be written to {full}.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    world.Log.Error($"The screenshot could not be written to {full}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _screenshots.Clear();
+        }
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void UpdateCursor(InputState state, RaylibInput input)
+    {
+        bool want = state.CursorMode == CursorMode.Captured && Raylib.IsWindowFocused() && !DialogOpen();
+        if (want == _cursorCaptured) return;
+        _cursorCaptured = want;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        input.SkipNextMouseDelta();
+    }
+
+    // Dialogs always get a free cursor; wired to the dialog facility once it exists.
+    private static bool DialogOpen() => false;
+}

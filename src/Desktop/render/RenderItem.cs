@@ -1,0 +1,7 @@
+using System.Numerics;
+using CampusOps.Engine.Rendering;
+
+namespace CampusOps.Desktop.Render;
+
+/// <summary>One renderer to draw this frame, with its model matrix in raylib's space.</summary>
+public readonly record struct RenderItem(MeshRenderer Renderer, Matrix4x4 Model, Vector3 ScenePosition);
