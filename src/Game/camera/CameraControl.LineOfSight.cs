@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Engine.Physics;
 
 namespace CampusOps.Game.Camera;
 
@@ -10,10 +11,13 @@ public sealed partial class CameraControl
     /// clip layers lies within the zoom distance (or what lies there is usable or unmarked),
     /// else hit distance − zoom distance + padding (never above the padding).
     /// </summary>
-    private float AdjustLineOfSight(Vector3 target, Vector3 castDirection)
+    internal float AdjustLineOfSight(Vector3 target, Vector3 castDirection)
     {
-        _ = target;
-        _ = castDirection;
-        return 0f; // The sphere cast arrives with the physics world.
+        var physics = World.GetSystem<PhysicsWorld>();
+        if (!physics.SphereCast(target, sphereSizeTpCol, castDirection, out RaycastHit hit, zoomDistance, clipMask))
+            return 0f;
+        var hitObject = hit.SceneObject!;
+        if (hitObject.CompareTag(UsableTag) || hitObject.CompareTag(NoHitMarkTag)) return 0f;
+        return hit.Distance - zoomDistance + rayTestPadding;
     }
 }
