@@ -86,6 +86,7 @@ public sealed class FpsInput : Component
     public bool cameraTogglePressed => Pressed(cameraToggleKey, Key.GamepadRightStick);
     public bool cameraToggleHeld => Held(cameraToggleKey, Key.GamepadRightStick);
     public bool fireHeld => Held(fireKey, Key.GamepadRightTrigger);
+    public bool fireReleased => inputEnabled && (In.WasReleased(fireKey) || In.WasReleased(Key.GamepadRightTrigger));
     public bool firePressed => Pressed(fireKey, Key.GamepadRightTrigger);
     public bool zoomHeld => Held(zoomKey, Key.GamepadLeftTrigger);
     public bool grenadeHeld => Held(grenadeKey, Key.GamepadLeftBumper);

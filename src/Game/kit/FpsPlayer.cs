@@ -10,7 +10,7 @@ namespace CampusOps.Game.Kit;
 /// The player: hit points, damage and death, aiming (zoomed), the field of view, and the use
 /// action that hands the named message "PickUpItem" to the usable object in reach.
 /// </summary>
-public sealed partial class FpsPlayer : Component
+public sealed class FpsPlayer : Component, IDamageable
 {
     public const string PickUpMessage = "PickUpItem";
 
@@ -71,6 +71,8 @@ public sealed partial class FpsPlayer : Component
     /// At zero hit points the player dies. Damage that is not a positive number is ignored.
     /// </summary>
     public void ApplyDamage(float damage) => ApplyDamage(damage, DamageKind.Bullet, Vector3.Zero);
+
+    public void ApplyDamage(in DamageInfo damage) => ApplyDamage(damage.Amount, damage.Kind, damage.Direction);
 
     public void ApplyDamage(float damage, DamageKind kind, Vector3 fromDirection)
     {

@@ -8,7 +8,7 @@ namespace CampusOps.Game.Kit;
 /// (ammunition, reload, shot and release times). <see cref="PlayerWeapons"/> drives the current
 /// one each frame.
 /// </summary>
-public sealed partial class Weapon : Component
+public sealed class Weapon : Component
 {
     public enum WeaponKind
     {
@@ -76,6 +76,56 @@ public sealed partial class Weapon : Component
 
     /// <summary>Game time the pending swing lands, or a negative value when none is pending.</summary>
     public float pendingStrikeTime = -1f;
+
+    /// <summary>Impact point and damage of this weapon's last hit on something that takes damage.</summary>
+    public float lastHitTime = -10f;
+
+    public PlayerWeapons? owner;
+
+    /// <summary>Where the view model rests under the weapon mount.</summary>
+    public Vector3 modelRestPosition;
+    public Quaternion modelRestRotation = Quaternion.Identity;
+
+    public float ReloadProgress(float now)
+        => reloading && reloadDuration > 0f ? Math.Clamp(1f - (reloadEndTime - now) / reloadDuration, 0f, 1f) : 0f;
+
+    /// <summary>Moves the view model for the kick of a shot, the dip of a reload and the arc of a swing.</summary>
+    public void AnimateModel(float now)
+    {
+        if (model == null) return;
+        float kickT = Math.Clamp((now - lastFireTime) / 0.12f, 0f, 1f);
+        Vector3 pos = modelRestPosition;
+        Quaternion rot = modelRestRotation;
+        switch (kind)
+        {
+            case WeaponKind.Firearm:
+                pos.Z -= 0.06f * (1f - kickT);
+                rot *= Engine.Math.Rotation.Euler(-6f * (1f - kickT), 0f, 0f);
+                if (reloading)
+                {
+                    float dip = MathF.Sin(ReloadProgress(now) * MathF.PI);
+                    pos.Y -= 0.18f * dip;
+                    rot *= Engine.Math.Rotation.Euler(25f * dip, 0f, 15f * dip);
+                }
+                break;
+            case WeaponKind.Melee:
+            case WeaponKind.Grenade:
+            {
+                float swingLength = MathF.Max(0.05f, meleeSwingDelay > 0f ? meleeSwingDelay * 2.2f : 0.35f);
+                float t = (now - lastFireTime) / swingLength;
+                if (t is >= 0f and < 1f)
+                {
+                    float arc = MathF.Sin(t * MathF.PI);
+                    pos += new Vector3(-0.12f * arc, 0.05f * arc, 0.15f * arc);
+                    rot *= Engine.Math.Rotation.Euler(-50f * arc, -35f * arc, 0f);
+                }
+                break;
+            }
+        }
+        model.Transform.LocalPosition = pos;
+        model.Transform.LocalRotation = rot;
+        if (muzzleFlash != null) muzzleFlash.SetActive(now - lastFireTime < 0.05f && kind == WeaponKind.Firearm);
+    }
 
     public bool CanReload => kind == WeaponKind.Firearm && !reloading && ammo < magazineSize && reserveAmmo > 0;
 }
