@@ -1,6 +1,7 @@
 using System.Numerics;
 using CampusOps.Engine.Animation;
 using CampusOps.Engine.Math;
+using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Camera;
@@ -68,16 +69,37 @@ public static class PlayerRig
         player.Tag = PlayerTag;
         player.Transform.Position = position;
         player.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        player.Layer = KitLayers.Player;
+        var body = player.AddComponent<CharacterMotor>();
         var input = player.AddComponent<FpsInput>();
         var motion = player.AddComponent<FpsMotion>();
+        body.Radius = motion.capsuleRadius;
+        body.Height = motion.standingHeight;
+        body.Center = Vector3.Zero;
+        body.StepOffset = 0.35f;
+        body.CollisionMask = KitLayers.ShotMask;
+        motion.motor = body;
         var fpsPlayer = player.AddComponent<FpsPlayer>();
         var aim = player.AddComponent<AimAndBob>();
         var lean = world.CreateObject("Lean", player);
+        lean.Layer = KitLayers.Player;
         lean.Transform.LocalPosition = new Vector3(0f, motion.standingEyeHeight - 0.1f, 0f);
+        var leanCollider = lean.AddComponent<SphereCollider>();
+        leanCollider.Radius = 0.22f;
+        motion.leanCollider = leanCollider;
 
         var control = camera.AddComponent<CameraControl>();
         control.playerObj = player;
         control.offset = new Vector2(0.45f, 0.55f);
+        control.clipMask = KitLayers.CameraClipMask;
+        motion.cameraControl = control;
+        playerWeapons.input = input;
+        playerWeapons.player = fpsPlayer;
+        playerWeapons.mouseLook = mouseLook;
+        playerWeapons.kick = kick;
+        playerWeapons.cameraControl = control;
+        mouseLook.orbitMinPitch = control.verticalMin;
+        mouseLook.orbitMaxPitch = control.verticalMax;
 
         mouseLook.input = input;
         mouseLook.yaw = yaw;

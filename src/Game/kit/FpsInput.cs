@@ -94,6 +94,7 @@ public sealed class FpsInput : Component
     public bool meleePressed => Pressed(meleeKey, Key.GamepadRightBumper);
     public bool sprintHeld => Held(sprintKey, Key.GamepadLeftStick);
     public bool crouchPressed => Pressed(crouchKey, Key.GamepadB);
+    public bool crouchHeld => Held(crouchKey, Key.GamepadB);
     public bool pronePressed => Pressed(proneKey, Key.GamepadDpadDown);
     public bool jumpPressed => Pressed(jumpKey, Key.GamepadA);
     public bool jumpHeld => Held(jumpKey, Key.GamepadA);
