@@ -54,6 +54,9 @@ public sealed class FpsMotion : Component
     public float leanSpeed = 5f;
     public float leanRoll = 12f;
 
+    public float stepOffset = 0.35f;
+    public float lowStepOffset = 0.12f;
+
     /// <summary>Falls longer than this hurt on landing, by <see cref="fallDamagePerUnit"/> per unit beyond it.</summary>
     public float safeFallDistance = 4f;
     public float fallDamagePerUnit = 12f;
@@ -180,6 +183,8 @@ public sealed class FpsMotion : Component
         UpdateBreath(dt);
         UpdateCarried();
 
+        // A full step-up under a low ceiling would bump the head; keep it small when low.
+        motor.StepOffset = crouched || prone ? lowStepOffset : stepOffset;
         eyeHeight = swimming ? swimEyeHeight : prone ? proneEyeHeight : crouched ? crouchEyeHeight : standingEyeHeight;
         capsuleHeight = motor.Height;
         if (cameraControl.IsLive()) cameraControl.viewUnderwater = underwater;
