@@ -175,7 +175,12 @@ public sealed class UiSystem : WorldSystem
                 var component = components[i];
                 if (!component.Enabled || component.IsDestroyed) continue;
                 if (component is Graphic graphic) Emit(graphic, screen, MathF.Abs(frame.Scale.Y));
-                else if (component is Button button) buttons?.Add(new UiButtonEntry(button, screen, rank));
+                else if (component is Button button)
+                {
+                    // A graphic added after the button still gets its tint.
+                    if (button.TargetGraphic == null && obj.GetComponent<Graphic>() is { } own) button.TargetGraphic = own;
+                    buttons?.Add(new UiButtonEntry(button, screen, rank));
+                }
             }
             for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), layout, frame, isCanvasRoot: false);
         }

@@ -201,7 +201,7 @@ public class EventSystemTests
         ui.ClickAt(Window(600, 200));
 
         Assert.Equal(new[] { "Broken", "Fine" }, clicks);
-        Assert.Contains(ui.World.Log.Lines, l => l.Level == App.LogLevel.Error && l.Text.Contains("Broken") && l.Text.Contains("boom"));
+        Assert.Contains(ui.World.Log.Lines, l => l.Level == Engine.App.LogLevel.Error && l.Text.Contains("Broken") && l.Text.Contains("boom"));
     }
 
     [Fact]
