@@ -175,6 +175,6 @@ public class CharacterMotorTests
         var (f, motor) = Level(Vector3.Zero);
         motor.Move(new Vector3(float.NaN, 0f, 0f));
         Assert.Equal(Vector3.Zero, motor.Transform.Position);
-        Assert.Contains(f.World.Log.Lines, l => l.Level == App.LogLevel.Warning && l.Text.Contains("not a number"));
+        Assert.Contains(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Warning && l.Text.Contains("not a number"));
     }
 }
