@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 
 namespace CampusOps.Desktop.Host;
@@ -9,8 +10,8 @@ public sealed class CommandLine
     private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name (default: the first scene, or the demonstration scene).", HelpName = "NAME" };
     private readonly Option<int?> _level = new("--level") { Description = "Select level N (stored as the SelectedLevel preference) and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
-    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => LaunchOptions.DefaultWidth };
-    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => LaunchOptions.DefaultHeight };
+    private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
+    private readonly Option<int?> _height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PIXELS" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles it while running)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed the game's random source so that a run replays exactly.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no internet connection." };
@@ -26,10 +27,11 @@ public sealed class CommandLine
         Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
         foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench })
             Root.Options.Add(option);
-        AtLeast(_width, 160);
-        AtLeast(_height, 120);
-        AtLeast(_frames, 1);
-        AtLeast(_level, 0);
+        WholeNumber(_width, 160);
+        WholeNumber(_height, 120);
+        WholeNumber(_frames, 1);
+        WholeNumber(_level, 0);
+        WholeNumber(_seed, int.MinValue);
         NotBlank(_scene);
         NotBlank(_dataDir);
         NotBlank(_screenshot);
@@ -57,8 +59,8 @@ public sealed class CommandLine
             Scene = parse.GetValue(_scene),
             Level = parse.GetValue(_level),
             DataDir = parse.GetValue(_dataDir),
-            Width = parse.GetValue(_width),
-            Height = parse.GetValue(_height),
+            Width = parse.GetValue(_width) ?? LaunchOptions.DefaultWidth,
+            Height = parse.GetValue(_height) ?? LaunchOptions.DefaultHeight,
             Fullscreen = parse.GetValue(_fullscreen),
             Seed = parse.GetValue(_seed),
             Offline = parse.GetValue(_offline),
@@ -82,17 +84,23 @@ public sealed class CommandLine
         return error.Length > 0 ? null : options;
     }
 
-    private static void AtLeast(Option<int> option, int min)
-        => option.Validators.Add(r =>
+    /// <summary>Reads an integer option in plain words: "--frames must be a whole number (got \"many\")".</summary>
+    private static void WholeNumber(Option<int?> option, int min)
+        => option.CustomParser = r =>
         {
-            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int>() < min) r.AddError($"{option.Name} must be at least {min} (got {r.Tokens[0].Value}).");
-        });
-
-    private static void AtLeast(Option<int?> option, int min)
-        => option.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int?>() < min) r.AddError($"{option.Name} must be at least {min} (got {r.Tokens[0].Value}).");
-        });
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            {
+                r.AddError($"{option.Name} must be a whole number (got \"{text}\").");
+                return null;
+            }
+            if (v < min)
+            {
+                r.AddError($"{option.Name} must be at least {min} (got {v}).");
+                return null;
+            }
+            return v;
+        };
 
     private static void NotBlank(Option<string> option)
         => option.Validators.Add(r =>

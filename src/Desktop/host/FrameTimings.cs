@@ -36,7 +36,7 @@ public sealed class FrameTimings
         return string.Join(Environment.NewLine,
             $"bench: frames {Frames}, renderers drawn per frame {LastDrawCount}",
             $"bench: start-up to first drawn frame {FirstFrameAt?.TotalMilliseconds:F0} ms",
-            $"bench: frames per second {fps:F1} (target 60)",
+            $"bench: frames per second {fps:F1} (uncapped for the measurement; the game runs capped at 60)",
             $"bench: work outside drawing (script, world step, scene walk) mean {work.Average():F3} ms, p95 {Percentile(work, 0.95):F3} ms, max {work.Max():F3} ms",
             $"bench: drawing calls (before the buffer swap) mean {draw.Average():F3} ms, p95 {Percentile(draw, 0.95):F3} ms");
     }

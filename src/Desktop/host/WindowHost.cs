@@ -44,7 +44,8 @@ public sealed class WindowHost : IAutomationHost
     public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart)
     {
         _driver = driver;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        AllocatorTuning.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Campus Ops");
         if (!Raylib.IsWindowReady())
@@ -55,7 +56,8 @@ public sealed class WindowHost : IAutomationHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // --bench lifts the cap so the figure shows how far above 60 the frame rate could go.
+            Raylib.SetTargetFPS(_options.Bench ? 0 : 60);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             using var renderer = new SceneRenderer(world.Log);
             var input = new RaylibInput();

@@ -10,24 +10,33 @@ namespace CampusOps.Desktop.Render;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // One instance per renderer: its model matrix, with the renderer's colour carried in the
+    // matrix's spare bottom row (always 0 0 0 1 for a placement), so one draw covers many colours.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform float tiling;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            // Placements are rotation times scale (no shear): the inverse transpose divides each axis by its length squared.
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            mat3 normalMatrix = mat3(c0 / max(dot(c0, c0), 1e-12), c1 / max(dot(c1, c1), 1e-12), c2 / max(dot(c2, c2), 1e-12));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * tiling;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = normalMatrix * vertexNormal;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -36,8 +45,9 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        uniform float textured;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -49,7 +59,8 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
@@ -62,8 +73,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _lit, _viewPosition, _fogEnabled, _fogColor, _fogRange, _tiling;
-    private float _currentLit = -1f, _currentTiling = -1f;
+    private readonly int _lightDirection, _lightColor, _ambient, _lit, _viewPosition, _fogEnabled, _fogColor, _fogRange, _tiling, _textured;
+    private float _currentLit = -1f, _currentTiling = -1f, _currentTextured = -1f;
 
     public LitShader()
     {
@@ -77,12 +88,18 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        _textured = Raylib.GetShaderLocation(Shader, "textured");
+        unsafe
+        {
+            // raylib's instanced draw feeds the per-instance matrices to the "model" slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
     }
 
     public Shader Shader { get; }
 
     /// <summary>False when the driver refused the source (raylib then falls back to its default shader).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && _lit >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _lit >= 0 && _tiling >= 0;
 
     public void SetFrame(in FrameLighting lighting)
     {
@@ -95,11 +112,18 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
         _currentLit = -1f;
         _currentTiling = -1f;
+        _currentTextured = -1f;
     }
 
-    /// <summary>Per-renderer values, sent only when they change from the last draw.</summary>
-    public void SetRenderer(bool lit, float tiling)
+    /// <summary>Per-batch values, sent only when they change from the last draw.</summary>
+    public void SetBatch(bool lit, float tiling, bool textured)
     {
+        float texturedValue = textured ? 1f : 0f;
+        if (texturedValue != _currentTextured)
+        {
+            Raylib.SetShaderValue(Shader, _textured, texturedValue, ShaderUniformDataType.Float);
+            _currentTextured = texturedValue;
+        }
         float litValue = lit ? 1f : 0f;
         if (litValue != _currentLit)
         {

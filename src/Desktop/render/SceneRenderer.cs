@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CampusOps.Engine.App;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
@@ -20,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private Material _material;
     private readonly Texture2D _white;
+    private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _batchOrder = new();
 
     public SceneRenderer(Log log)
     {
@@ -28,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        // Colours travel with each instance; the material's own colour stays white.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
     public RenderList List { get; } = new();
@@ -52,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam3 = ToCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
-        int drawn = DrawAll(List.World) + DrawAll(List.Transparent);
+        int drawn = DrawBatched(List.World) + DrawInOrder(List.Transparent);
         Raylib.EndMode3D();
 
         if (List.ViewModel.Count > 0)
@@ -64,36 +69,76 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.SetClipPlanes(ViewModelNearClip, camera.FarClip);
             Raylib.BeginMode3D(cam3);
-            drawn += DrawAll(List.ViewModel);
+            drawn += DrawBatched(List.ViewModel);
             Raylib.EndMode3D();
         }
         DrawnLastFrame = drawn;
     }
 
-    private int DrawAll(List<RenderItem> items)
+    /// <summary>Solid renderers: grouped into batches, one instanced draw each.</summary>
+    private int DrawBatched(List<RenderItem> items)
     {
-        int drawn = 0;
+        foreach (var batch in _batchOrder) batch.Instances.Clear();
+        _batchOrder.Clear();
         foreach (var item in items)
         {
+            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
             var r = item.Renderer;
-            Mesh mesh;
-            if (r.Mesh != null)
+            var key = new BatchKey(mesh.VaoId, texture?.Id ?? 0, !r.Unlit, r.TextureTiling);
+            if (!_batches.TryGetValue(key, out var batch))
             {
-                if (_meshes.For(r.Mesh) is not { } uploaded) continue;
-                mesh = uploaded;
+                batch = new DrawBatch(mesh, texture, !r.Unlit, r.TextureTiling);
+                _batches[key] = batch;
             }
-            else
-            {
-                mesh = _meshes.Primitive(r.Shape);
-            }
-            var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-            map->Texture = r.Texture != null ? _textures.For(r.Texture) : _white;
-            map->Color = ToColor(r.Color);
-            _shader.SetRenderer(!r.Unlit, r.TextureTiling);
-            Raylib.DrawMesh(mesh, _material, item.Model);
+            if (batch.Instances.Count == 0) _batchOrder.Add(batch);
+            batch.Instances.Add(DrawBatch.WithColour(item.Model, ToColor(r.Color)));
+        }
+        int drawn = 0;
+        foreach (var batch in _batchOrder)
+        {
+            Draw(batch.Mesh, batch.Texture, batch.Lit, batch.Tiling, CollectionsMarshal.AsSpan(batch.Instances));
+            drawn += batch.Instances.Count;
+        }
+        return drawn;
+    }
+
+    /// <summary>See-through renderers: one at a time, in the far-to-near order of the list.</summary>
+    private int DrawInOrder(List<RenderItem> items)
+    {
+        int drawn = 0;
+        Span<Matrix4x4> one = stackalloc Matrix4x4[1];
+        foreach (var item in items)
+        {
+            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
+            one[0] = DrawBatch.WithColour(item.Model, ToColor(item.Renderer.Color));
+            Draw(mesh, texture, !item.Renderer.Unlit, item.Renderer.TextureTiling, one);
             drawn++;
         }
         return drawn;
+    }
+
+    private bool Resolve(MeshRenderer r, out Mesh mesh, out Texture2D? texture)
+    {
+        texture = r.Texture != null ? _textures.For(r.Texture) : null;
+        if (r.Mesh == null)
+        {
+            mesh = _meshes.Primitive(r.Shape);
+            return true;
+        }
+        if (_meshes.For(r.Mesh) is { } uploaded)
+        {
+            mesh = uploaded;
+            return true;
+        }
+        mesh = default;
+        return false;
+    }
+
+    private void Draw(Mesh mesh, Texture2D? texture, bool lit, float tiling, Span<Matrix4x4> instances)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
+        _shader.SetBatch(lit, tiling, texture != null);
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(mesh, _material, first, instances.Length);
     }
 
     private FrameLighting Lighting(World world, CameraView camera)

@@ -68,9 +68,10 @@ internal static class ShapeQueries
     /// pushes the capsule out and how far. Returns false when they are apart by more than
     /// <paramref name="slop"/>; a contact within the slop reports a negative depth.
     /// </summary>
-    public static bool CapsuleContact(Collider c, Vector3 a, Vector3 b, float r, float slop, out Vector3 normal, out float depth)
+    public static bool CapsuleContact(Collider c, Vector3 a, Vector3 b, float r, float slop, out Vector3 normal, out float depth, out bool onEdge)
     {
-        if (c.Kind == ShapeKind.Box) return CapsuleBoxContact(c, a, b, r, slop, out normal, out depth);
+        if (c.Kind == ShapeKind.Box) return CapsuleBoxContact(c, a, b, r, slop, out normal, out depth, out onEdge);
+        onEdge = false;
         SegmentMath.ClosestSegmentSegment(a, b, c.P0, c.P1, out Vector3 p, out Vector3 q);
         Vector3 d = p - q;
         float distance = d.Length();
@@ -79,7 +80,8 @@ internal static class ShapeQueries
         return depth > -slop;
     }
 
-    private static bool CapsuleBoxContact(Collider c, Vector3 a, Vector3 b, float r, float slop, out Vector3 normal, out float depth)
+    /// <summary>As <see cref="CapsuleContact"/>; <paramref name="onEdge"/> tells a contact with an edge or corner from one with a face.</summary>
+    private static bool CapsuleBoxContact(Collider c, Vector3 a, Vector3 b, float r, float slop, out Vector3 normal, out float depth, out bool onEdge)
     {
         Vector3 la = c.ToLocal(a), lb = c.ToLocal(b);
         Vector3 half = c.HalfExtents;
@@ -88,11 +90,14 @@ internal static class ShapeQueries
         if (distanceSq > 0f)
         {
             float distance = MathF.Sqrt(distanceSq);
+            Vector3 absS = Vector3.Abs(s);
+            onEdge = (absS.X > half.X ? 1 : 0) + (absS.Y > half.Y ? 1 : 0) + (absS.Z > half.Z ? 1 : 0) >= 2;
             depth = r - distance;
             normal = c.ToWorldDirection((s - SegmentMath.ClampToBox(s, half)) / distance);
             return depth > -slop;
         }
         // The segment passes through the box: push out through the face nearest its deepest point.
+        onEdge = false;
         Vector3 room = half - Vector3.Abs(s);
         Vector3 localNormal;
         if (room.X <= room.Y && room.X <= room.Z) { localNormal = new Vector3(s.X >= 0f ? 1f : -1f, 0f, 0f); depth = room.X; }

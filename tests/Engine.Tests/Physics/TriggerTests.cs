@@ -92,7 +92,7 @@ public class TriggerTests
         f.FixedSteps(3);
 
         Assert.Equal(new[] { "enter:ball@1", "stay:ball@2" }, zone.Events);
-        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == App.LogLevel.Error);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Error);
         Assert.Equal(0, f.Physics.TriggerPairCount);
 
         if (how == "destroy") return;
@@ -163,6 +163,6 @@ public class TriggerTests
         Assert.Equal(new[] { "enter:zone@1" }, visitor.Events);
         Assert.Equal(new[] { "enter:zone@1" }, late.Events);
         Assert.Equal(new[] { "enter:ball@1" }, zone.Events);
-        Assert.Contains(f.World.Log.Lines, l => l.Level == App.LogLevel.Error && l.Text.Contains("broken handler"));
+        Assert.Contains(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Error && l.Text.Contains("broken handler"));
     }
 }

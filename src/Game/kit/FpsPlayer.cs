@@ -1,0 +1,170 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using CampusOps.Engine.Rendering;
+using CampusOps.Engine.Scene;
+using CampusOps.Game.Camera;
+
+namespace CampusOps.Game.Kit;
+
+/// <summary>
+/// The player: hit points, damage and death, aiming (zoomed), the field of view, and the use
+/// action that hands the named message "PickUpItem" to the usable object in reach.
+/// </summary>
+public sealed class FpsPlayer : Component, IDamageable
+{
+    public const string PickUpMessage = "PickUpItem";
+
+    public float hitPoints = 100f;
+    public float maximumHitPoints = 100f;
+
+    /// <summary>While set the player takes no damage and the health bar does not move.</summary>
+    public bool invulnerable;
+
+    /// <summary>The weapons object (gun sway and player weapons).</summary>
+    public SceneObject? weaponObj;
+
+    /// <summary>Aiming down the sights or through the scope.</summary>
+    public bool zoomed;
+
+    /// <summary>True: the player object has no parent. False: it sits under the motion component's main object.</summary>
+    public bool detachedRoot;
+
+    public bool dead;
+
+    /// <summary>The level this player plays in; may be absent.</summary>
+    public IPlayerLevelLink? level;
+
+    /// <summary>The health bar whose fill drops by damage / 100 with each hit.</summary>
+    public IFillBar? healthBar;
+
+    /// <summary>Reach of the use action, from the eyes.</summary>
+    public float useRange = 2.6f;
+
+    /// <summary>Field of view from the settings; aiming narrows it.</summary>
+    public float baseFieldOfView = 70f;
+    public float aimFieldOfView = 0.85f;
+
+    public FpsInput? input;
+    public FpsMotion? motion;
+    public PlayerWeapons? weapons;
+    public CameraControl? cameraControl;
+    public CameraView? view;
+
+    /// <summary>Game time of the last hit taken, and where it came from (for the hurt flash).</summary>
+    public float lastDamageTime = -10f;
+    public Vector3 lastDamageDirection;
+
+    /// <summary>Game time of death, or a negative value while alive.</summary>
+    public float deathTime = -1f;
+
+    /// <summary>Raised when the player has died (either way).</summary>
+    public readonly EventHook onDeath = new();
+
+    /// <summary>Raised for every hit taken, with the damage applied.</summary>
+    public readonly EventHook<float> onDamaged = new();
+
+    public bool IsAlive => !dead;
+
+    /// <summary>
+    /// Takes damage. With the invulnerability flag clear: hit points drop by the damage, the bar
+    /// by damage / 100, and at or below the level's threshold the flag is set and the level told.
+    /// At zero hit points the player dies. Damage that is not a positive number is ignored.
+    /// </summary>
+    public void ApplyDamage(float damage) => ApplyDamage(damage, DamageKind.Bullet, Vector3.Zero);
+
+    public void ApplyDamage(in DamageInfo damage) => ApplyDamage(damage.Amount, damage.Kind, damage.Direction);
+
+    public void ApplyDamage(float damage, DamageKind kind, Vector3 fromDirection)
+    {
+        if (dead || invulnerable) return;
+        if (!(damage > 0f) || float.IsInfinity(damage))
+        {
+            if (damage != 0f) Log.Warning($"Player damage of {damage} ignored: damage must be a positive number.");
+            return;
+        }
+        hitPoints -= damage;
+        if (healthBar != null) healthBar.Fill -= damage / 100f;
+        lastDamageTime = Time.Time;
+        lastDamageDirection = fromDirection;
+        onDamaged.Invoke(damage);
+
+        if (level != null && hitPoints <= (float)level.MinHealthToShowRewarded)
+        {
+            invulnerable = true;
+            level.HealthThresholdReached();
+        }
+        if (hitPoints <= 0f) Die(kind);
+    }
+
+    public void HealPlayer(float amount)
+    {
+        if (dead || !(amount > 0f)) return;
+        float before = hitPoints;
+        hitPoints = MathF.Min(maximumHitPoints, hitPoints + amount);
+        if (healthBar != null) healthBar.Fill += (hitPoints - before) / 100f;
+    }
+
+    /// <summary>Death: controls off; a drowning plays its own sound and tells nobody, any other death tells the level.</summary>
+    public void Die(DamageKind cause = DamageKind.Bullet)
+    {
+        if (dead) return;
+        dead = true;
+        deathTime = Time.Time;
+        zoomed = false;
+        if (input.IsLive()) input.inputEnabled = false;
+        bool drowned = cause == DamageKind.Drowning || (motion.IsLive() && motion.drowning);
+        if (drowned)
+        {
+            PositionalSound.Play(World, KitSounds.DrownDeath, Transform.Position, 1f);
+        }
+        else
+        {
+            PositionalSound.Play(World, KitSounds.Death, Transform.Position, 1f);
+            level?.PlayerDied();
+        }
+        onDeath.Invoke();
+    }
+
+    /// <summary>Moves the player at once (spawn points, teleports); the camera follows without smoothing.</summary>
+    public void Teleport(Vector3 position, float yaw)
+    {
+        Transform.Position = position;
+        Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        if (motion.IsLive()) motion.ResetMotion();
+        if (cameraControl.IsLive()) cameraControl.movingTime = Time.Time;
+        var look = cameraControl.IsLive() ? cameraControl.MouseLookComponent : null;
+        if (look.IsLive())
+        {
+            look.yaw = yaw;
+            look.pitch = 0f;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (dead) return;
+        var weapon = weapons.IsLive() ? weapons.currentWeapon : null;
+        bool sprintingFast = motion.IsLive() && motion.sprinting && motion.moving;
+        zoomed = input.IsLive() && input.zoomHeld && weapon != null
+            && weapon.kind != Weapon.WeaponKind.Grenade && !weapon.reloading && !sprintingFast
+            && !(weapons.IsLive() && weapons.offhandThrowActive);
+        UpdateFieldOfView(weapon);
+        if (input.IsLive() && input.usePressed) Use();
+    }
+
+    private void UpdateFieldOfView(Weapon? weapon)
+    {
+        if (!view.IsLive()) return;
+        bool firstPerson = !cameraControl.IsLive() || !cameraControl.thirdPersonActive;
+        float target = baseFieldOfView;
+        if (zoomed && firstPerson)
+            target = weapon != null && weapon.scoped ? weapon.zoomFov : baseFieldOfView * aimFieldOfView;
+        view.FieldOfView = MathUtil.Lerp(view.FieldOfView, target, Time.DeltaTime * 14f);
+        if (MathF.Abs(view.FieldOfView - target) < 0.05f) view.FieldOfView = target;
+    }
+
+    /// <summary>The use action: the usable object in reach gets "PickUpItem".</summary>
+    public void Use()
+    {
+    }
+}

@@ -1,0 +1,24 @@
+using CampusOps.Engine.Physics;
+
+namespace CampusOps.Game.Kit;
+
+/// <summary>The physics layers the kit puts things on.</summary>
+public static class KitLayers
+{
+    /// <summary>Level geometry.</summary>
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+
+    /// <summary>The player's body capsule and lean collider (NPCs look for them on this layer).</summary>
+    public const int Player = 11;
+
+    /// <summary>Characters other than the player.</summary>
+    public const int Characters = 13;
+
+    /// <summary>Everything the player's shots, melee and use ray can meet.</summary>
+    public static readonly int ShotMask = LayerMask.Everything.Without(Player).Without(IgnoreRaycast).Without(Water);
+
+    /// <summary>What blocks the third-person camera: the level only.</summary>
+    public static readonly int CameraClipMask = LayerMask.FromLayers(Default);
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace CampusOps.Desktop.Tests;
+
+/// <summary>Starts the real program (the built CampusOps.Desktop.dll beside the tests) and collects what it did.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "CampusOps.Desktop.dll");
+
+    public static Result Run(params string[] args) => Run(TimeSpan.FromSeconds(60), args);
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The window tests need an X display (CI runs them under xvfb-run).</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("These tests open a real window and need an X display: run them under xvfb-run (see .ci/xvfb.sh).");
+    }
+}

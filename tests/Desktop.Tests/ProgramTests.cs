@@ -1,0 +1,147 @@
+using System.Text.Json;
+using Xunit;
+
+namespace CampusOps.Desktop.Tests;
+
+/// <summary>The real program, started as a player or CI would start it.</summary>
+public sealed class ProgramTests
+{
+    [Fact]
+    public void A_windowed_run_writes_a_screenshot_of_the_drawn_scene()
+    {
+        DesktopProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        string png = dir.File("shot.png");
+
+        var run = DesktopProcess.Run("--frames", "120", "--screenshot", png, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var image = PngImage.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // A cleared window is one colour; a lit, fogged, textured room has very many.
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours in the screenshot");
+        Assert.NotEqual(image.Pixel(640, 10), image.Pixel(640, 700));
+    }
+
+    [Fact]
+    public void A_script_drives_the_window_and_takes_its_own_screenshot_at_the_asked_size()
+    {
+        DesktopProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        string png = dir.File("scripted.png");
+        string script = dir.Write("run.txt", $"""
+            # walk forward a little, look around, take a picture and leave
+            hold W 0.25
+            mouse 40 0
+            wait 0.5
+            screenshot {png}
+            quit
+            """);
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--script", script, "--state-out", report, "--width", "960", "--height", "540", "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var image = PngImage.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Demo", json.RootElement.GetProperty("scene").GetString());
+        Assert.InRange(json.RootElement.GetProperty("frameCount").GetInt64(), 2, 600);
+    }
+
+    [Fact]
+    public void A_headless_script_run_reports_scene_time_preferences_objects_and_console()
+    {
+        using var dir = new TempFolder();
+        string script = dir.Write("run.txt", """
+            press Space
+            hold W 0.5   # holds for half a second while the script goes on
+            wait 1
+            quit
+            """);
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--level", "3", "--seed", "42", "--script", script, "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("Demo", root.GetProperty("scene").GetString());
+        // One frame for the press, sixty for the wait at the fixed 1/60 s, one to quit on.
+        Assert.InRange(root.GetProperty("frameCount").GetInt64(), 60, 63);
+        Assert.InRange(root.GetProperty("gameTime").GetDouble(), 0.99, 1.06);
+        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+        Assert.Equal(42, root.GetProperty("seed").GetInt32());
+        Assert.Equal(3, root.GetProperty("preferences").GetProperty("SelectedLevel").GetInt32());
+        var crate = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Crate");
+        Assert.Equal("Shapes/Crate", crate.GetProperty("path").GetString());
+        Assert.Equal(new[] { -2.2, 0.6, 1.5 }, crate.GetProperty("position").EnumerateArray().Select(v => Math.Round(v.GetDouble(), 3)));
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("console").ValueKind);
+        // The level preference reached the data folder too.
+        Assert.Contains("SelectedLevel", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "campus-ops.log")));
+    }
+
+    [Fact]
+    public void Frames_ends_the_run_with_exit_code_zero_after_exactly_that_many_frames()
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--frames", "30", "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(30, json.RootElement.GetProperty("frameCount").GetInt64());
+        Assert.Equal(0.5, json.RootElement.GetProperty("gameTime").GetDouble(), 3);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--width", "-5")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--screenshot", "out.png")]
+    [InlineData("--screenshot", "out.jpg")]
+    [InlineData("--scene", "NoSuchScene", "--headless")]
+    [InlineData("--scene", "Demo", "--level", "2")]
+    [InlineData("--script", "/no/such/script.txt")]
+    public void A_wrong_option_is_one_clear_line_and_exit_code_two(params string[] args)
+    {
+        using var dir = new TempFolder();
+        var run = DesktopProcess.Run(args.Append("--data-dir").Append(dir.Path).ToArray());
+
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("campus-ops: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\npress Space\njump 3\n", 3, "unknown step \"jump\"")]
+    [InlineData("# comment\n\nhold Q 1\npress NoSuchKey\n", 4, "unknown key \"NoSuchKey\"")]
+    [InlineData("wait 0.1\nclick NoSuchButton\nquit\n", 2, "no active object named \"NoSuchButton\"")]
+    [InlineData("wait soon\n", 1, "\"soon\" is not a number")]
+    [InlineData("screenshot shot.png\n", 1, "screenshot needs the window")]
+    public void A_broken_script_stops_the_run_with_its_line_and_exit_code_three(string text, int line, string problem)
+    {
+        using var dir = new TempFolder();
+        string script = dir.Write("broken.txt", text);
+
+        var run = DesktopProcess.Run("--headless", "--frames", "600", "--script", script, "--data-dir", dir.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"line {line}: {problem}", run.Error);
+    }
+
+    [Fact]
+    public void Help_describes_every_option()
+    {
+        var run = DesktopProcess.Run("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--width", "--height", "--fullscreen", "--seed", "--offline", "--headless", "--frames", "--screenshot", "--script", "--state-out" })
+            Assert.Contains(option, run.Output);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using CampusOps.Desktop.Automation;
+using CampusOps.Engine.Input;
+using Xunit;
+
+namespace CampusOps.Desktop.Tests;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void Every_step_form_is_read_with_its_line_number()
+    {
+        var steps = ScriptParser.Parse("""
+            # a comment line, then a blank one
+
+            wait 1.5
+            press space        # case does not matter
+            hold W 2
+            hold LeftShift
+            release w
+            mouse -12 4.5
+            scroll -1
+            click Start Button
+            screenshot "out dir/shot.png"
+            quit
+            """);
+
+        Assert.Equal(new[]
+        {
+            new ScriptStep(3, StepKind.Wait, Seconds: 1.5f),
+            new ScriptStep(4, StepKind.Press, Key.Space),
+            new ScriptStep(5, StepKind.Hold, Key.W, 2f),
+            new ScriptStep(6, StepKind.Hold, Key.LeftShift),
+            new ScriptStep(7, StepKind.Release, Key.W),
+            new ScriptStep(8, StepKind.Mouse, Amount: new Vector2(-12f, 4.5f)),
+            new ScriptStep(9, StepKind.Scroll, Amount: new Vector2(-1f, 0f)),
+            new ScriptStep(10, StepKind.Click, Text: "Start Button"),
+            new ScriptStep(11, StepKind.Screenshot, Text: "out dir/shot.png"),
+            new ScriptStep(12, StepKind.Quit),
+        }, steps);
+    }
+
+    [Theory]
+    [InlineData("1", Key.Digit1)]
+    [InlineData("Esc", Key.Escape)]
+    [InlineData("escape", Key.Escape)]
+    [InlineData("MouseLeft", Key.MouseLeft)]
+    [InlineData("F5", Key.F5)]
+    public void Key_names_accept_the_game_names_and_common_spellings(string name, Key key)
+    {
+        Assert.True(KeyNames.TryParse(name, out var parsed));
+        Assert.Equal(key, parsed);
+    }
+
+    [Theory]
+    [InlineData("fly 3", "unknown step \"fly\"")]
+    [InlineData("wait", "expected \"wait SECONDS\"")]
+    [InlineData("wait -1", "a time cannot be negative")]
+    [InlineData("wait NaN", "\"NaN\" is not a number")]
+    [InlineData("press", "expected \"press KEY\"")]
+    [InlineData("press 42", "unknown key \"42\"")]
+    [InlineData("press None", "unknown key \"None\"")]
+    [InlineData("hold W 1 2", "expected \"hold KEY [SECONDS]\"")]
+    [InlineData("mouse 3", "expected \"mouse DX DY\"")]
+    [InlineData("click", "expected \"click NAME\"")]
+    [InlineData("screenshot shot.bmp", "does not end in .png")]
+    [InlineData("quit now", "expected \"quit\"")]
+    public void A_wrong_line_names_its_line_and_the_problem(string line, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 0\n# fine so far\n" + line));
+        Assert.Equal(3, e.Line);
+        Assert.Contains(problem, e.Message);
+    }
+}

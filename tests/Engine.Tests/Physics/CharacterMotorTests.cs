@@ -1,0 +1,180 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using CampusOps.Engine.Physics;
+using Xunit;
+
+namespace CampusOps.Engine.Tests.Physics;
+
+public class CharacterMotorTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static (PhysicsFixture f, CharacterMotor motor) Level(Vector3 start)
+    {
+        var f = new PhysicsFixture();
+        f.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var player = f.World.CreateObject("player");
+        player.Tag = "Player";
+        player.Transform.Position = start;
+        var motor = player.AddComponent<CharacterMotor>();
+        return (f, motor);
+    }
+
+    /// <summary>Walks at a velocity with a steady fall speed, as the player's controller would.</summary>
+    private static void Walk(CharacterMotor motor, Vector3 velocity, float seconds, Action? eachFrame = null)
+    {
+        for (float t = 0f; t < seconds; t += Dt)
+        {
+            motor.Move((velocity + new Vector3(0f, -6f, 0f)) * Dt);
+            eachFrame?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Falls_onto_the_floor_and_stays_grounded()
+    {
+        var (_, motor) = Level(new Vector3(0f, 1f, 0f));
+        Assert.False(motor.IsGrounded);
+        Walk(motor, Vector3.Zero, 0.5f);
+
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(0f, motor.Bottom.Y, 2);
+        Assert.Equal(CollisionFlags.Below, motor.Move(Vector3.Zero));
+        Assert.True(motor.IsGrounded, "standing still on the floor");
+        Assert.Equal(Vector3.UnitY, motor.GroundNormal);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]    // straight into the corner
+    [InlineData(1f, 0.3f)]  // into the right wall, sliding along it into the corner
+    [InlineData(0.2f, 1f)]  // into the far wall, sliding along it into the corner
+    public void Slides_along_walls_and_stops_in_their_corner(float x, float z)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        f.Box("right wall", new Vector3(2.5f, 1.5f, 0f), new Vector3(1f, 3f, 10f));
+        f.Box("far wall", new Vector3(0f, 1.5f, 2.5f), new Vector3(10f, 3f, 1f));
+        float deepest = float.NegativeInfinity;
+        var seen = CollisionFlags.None;
+
+        Walk(motor, Vector3.Normalize(new Vector3(x, 0f, z)) * 4f, 4f, () =>
+        {
+            deepest = MathF.Max(deepest, MathF.Max(motor.Transform.Position.X, motor.Transform.Position.Z));
+            seen |= motor.Flags;
+        });
+
+        Assert.Equal(1.5f, motor.Transform.Position.X, 2);
+        Assert.Equal(1.5f, motor.Transform.Position.Z, 2);
+        Assert.True(deepest <= 1.5f + 1e-3f, $"went {deepest - 1.5f} into a wall");
+        Assert.True(seen.HasFlag(CollisionFlags.Sides));
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(0f, motor.Bottom.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.29f, true)]
+    [InlineData(0.45f, false)]
+    [InlineData(1f, false)]
+    public void Walks_up_a_step_no_higher_than_its_step_offset(float stepHeight, bool climbs)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        f.Box("step", new Vector3(4f, stepHeight * 0.5f, 0f), new Vector3(4f, stepHeight, 4f));
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 2f);
+
+        Assert.True(motor.IsGrounded);
+        if (climbs)
+        {
+            Assert.True(motor.Transform.Position.X > 2.5f);
+            Assert.Equal(stepHeight, motor.Bottom.Y, 2);
+        }
+        else
+        {
+            Assert.Equal(1.5f, motor.Transform.Position.X, 2);
+            Assert.Equal(0f, motor.Bottom.Y, 2);
+        }
+    }
+
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(60f, false)]
+    public void Climbs_slopes_up_to_its_limit_only(float slope, bool climbs)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        // A ramp rising along +x from x = 2.
+        float length = 6f;
+        var ramp = f.Box("ramp", Vector3.Zero, new Vector3(length, 0.2f, 4f), Rotation.Euler(0f, 0f, slope));
+        Vector3 up = Vector3.Transform(Vector3.UnitX, ramp.Transform.Rotation);
+        ramp.Transform.Position = new Vector3(2f, 0f, 0f) + up * (length * 0.5f) - Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation) * 0.1f;
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 1.5f);
+
+        if (climbs) Assert.True(motor.Bottom.Y > 1f, $"only reached {motor.Bottom.Y}");
+        else Assert.True(motor.Bottom.Y < 0.35f, $"climbed to {motor.Bottom.Y}");
+    }
+
+    [Fact]
+    public void Crouches_under_a_ceiling_and_cannot_stand_until_clear_of_it()
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        f.Box("ceiling", new Vector3(5f, 2f, 0f), new Vector3(4f, 1f, 4f)); // underside at y = 1.5
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 1f);
+        Assert.Equal(2.5f, motor.Transform.Position.X, 2); // blocked by the ceiling's edge at standing height
+        Assert.True(motor.TrySetHeight(1.2f), "crouching is always allowed");
+        Assert.Equal(0f, motor.Bottom.Y, 3);
+        Walk(motor, new Vector3(3f, 0f, 0f), 1f);
+        Assert.True(motor.Transform.Position.X > 4f, "walks under while crouched");
+
+        Assert.False(motor.CanSetHeight(2f));
+        Assert.False(motor.TrySetHeight(2f));
+        Assert.Equal(1.2f, motor.Height);
+        Assert.True(motor.CanSetHeight(1.45f));
+
+        Assert.True(motor.TrySetHeight(0.6f), "prone");
+        Assert.Equal(0f, motor.Bottom.Y, 3);
+        Walk(motor, Vector3.Zero, 0.2f);
+        Assert.Equal(0f, motor.Bottom.Y, 2);
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 2f);
+        Assert.True(motor.TrySetHeight(2f), "stands up once clear");
+        Assert.Equal(0f, motor.Bottom.Y, 2);
+        Assert.False(motor.TrySetHeight(-1f));
+    }
+
+    [Fact]
+    public void Jumping_into_a_ceiling_reports_it_and_stays_below()
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        f.Box("ceiling", new Vector3(0f, 3f, 0f), new Vector3(4f, 1f, 4f)); // underside at y = 2.5
+        var seen = CollisionFlags.None;
+        for (int i = 0; i < 30; i++) seen |= motor.Move(new Vector3(0f, 5f * Dt, 0f));
+
+        Assert.True(seen.HasFlag(CollisionFlags.Above));
+        Assert.True(motor.Transform.Position.Y + 2f <= 2.5f + 1e-3f);
+    }
+
+    [Fact]
+    public void Ignored_colliders_and_triggers_do_not_block_it()
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        var npc = f.Capsule("npc", new Vector3(3f, 1f, 0f), 0.5f, 2f);
+        f.Box("volume", new Vector3(6f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true);
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 1f);
+        Assert.Equal(2f, motor.Transform.Position.X, 2); // stopped by the NPC's capsule
+
+        f.Physics.IgnoreCollision(npc, motor);
+        Walk(motor, new Vector3(3f, 0f, 0f), 2f);
+        Assert.True(motor.Transform.Position.X > 7f, "passes through the NPC and the trigger");
+    }
+
+    [Fact]
+    public void A_move_that_is_not_a_number_is_refused_with_a_warning()
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        motor.Move(new Vector3(float.NaN, 0f, 0f));
+        Assert.Equal(Vector3.Zero, motor.Transform.Position);
+        Assert.Contains(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Warning && l.Text.Contains("not a number"));
+    }
+}
