@@ -161,7 +161,7 @@ public class AudioSourceTests
         Assert.Equal(new VoiceMix(0.8f * 0.5f, 0f, 1f), rig.Backend.MixOf("music"));
 
         // The listener turns to face the guard and walks up to it; half-positional halves the effect.
-        ears.Transform.Rotation = Math.Rotation.Euler(0f, 90f, 0f);
+        ears.Transform.Rotation = CampusOps.Engine.Math.Rotation.Euler(0f, 90f, 0f);
         ears.Transform.Position = new Vector3(3f, 0f, 0f);
         voice.SpatialBlend = 0.5f;
         rig.Audio.ListenerVolume = 1f;

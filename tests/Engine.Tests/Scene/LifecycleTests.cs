@@ -121,7 +121,7 @@ public class LifecycleTests
         world.Step(Frame);
         world.Step(Frame);
         Assert.Equal(2, journal.Count(j => j == "good:frame"));
-        Assert.Single(world.Log.Lines, l => l.Level == App.LogLevel.Error && l.Text.Contains("boom"));
+        Assert.Single(world.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Error && l.Text.Contains("boom"));
     }
 
     [Fact]

@@ -181,7 +181,7 @@ public class RoutineTests
         var routine = host.StartRoutine(Steps(log, Wait.Frame));
         Assert.True(routine.IsDone);
         Assert.Empty(log);
-        Assert.Contains(world.Log.Lines, l => l.Level == App.LogLevel.Warning);
+        Assert.Contains(world.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Warning);
     }
 
     [Fact]
