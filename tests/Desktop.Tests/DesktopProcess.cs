@@ -22,6 +22,8 @@ internal static class DesktopProcess
         };
         start.ArgumentList.Add(DllPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Tests never probe the internet: the machines they run on may have none.
+        if (!args.Contains("--help")) start.ArgumentList.Add("--offline");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

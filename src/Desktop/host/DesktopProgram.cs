@@ -55,7 +55,7 @@ public static class DesktopProgram
             script = new ScriptRunner(steps, host) { Name = options.Script! };
         }
 
-        using var session = GameSession.Create(options, echoToConsole: true, out string error);
+        using var session = GameSession.Create(options, echoToConsole: true, hasWindow: window != null, out string error);
         if (session == null)
         {
             Console.Error.WriteLine($"campus-ops: {error} (see --help)");
@@ -75,8 +75,8 @@ public static class DesktopProgram
         try
         {
             code = window != null
-                ? window.Run(world, driver, () => interrupted, sinceStart)
-                : headless!.Run(world, driver, () => interrupted);
+                ? window.Run(world, driver, () => interrupted || session.QuitRequested, sinceStart)
+                : headless!.Run(world, driver, () => interrupted || session.QuitRequested);
         }
         finally
         {

@@ -14,7 +14,9 @@ public sealed class FrameTimings
 
     public int LastDrawCount { get; private set; }
 
-    public void Add(TimeSpan work, TimeSpan draw, int drawn)
+    public int LastUiItemCount { get; private set; }
+
+    public void Add(TimeSpan work, TimeSpan draw, int drawn, int uiItems)
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_workMs.Count == 0) _firstTick = now;
@@ -22,6 +24,7 @@ public sealed class FrameTimings
         _workMs.Add(work.TotalMilliseconds);
         _drawMs.Add(draw.TotalMilliseconds);
         LastDrawCount = drawn;
+        LastUiItemCount = uiItems;
     }
 
     public string Summary()
@@ -34,10 +37,10 @@ public sealed class FrameTimings
         double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(_firstTick, _lastTick).TotalSeconds;
         double fps = (Frames - 1) / Math.Max(seconds, 1e-9);
         return string.Join(Environment.NewLine,
-            $"bench: frames {Frames}, renderers drawn per frame {LastDrawCount}",
+            $"bench: frames {Frames}, renderers drawn per frame {LastDrawCount}, UI items {LastUiItemCount}",
             $"bench: start-up to first drawn frame {FirstFrameAt?.TotalMilliseconds:F0} ms",
             $"bench: frames per second {fps:F1} (uncapped for the measurement; the game runs capped at 60)",
-            $"bench: work outside drawing (script, world step, scene walk) mean {work.Average():F3} ms, p95 {Percentile(work, 0.95):F3} ms, max {work.Max():F3} ms",
+            $"bench: work outside drawing (script, world step, scene walk, UI layout) mean {work.Average():F3} ms, p95 {Percentile(work, 0.95):F3} ms, max {work.Max():F3} ms",
             $"bench: drawing calls (before the buffer swap) mean {draw.Average():F3} ms, p95 {Percentile(draw, 0.95):F3} ms");
     }
 

@@ -37,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderList List { get; } = new();
 
+    /// <summary>Shared with the UI renderer, so a texture used by both is uploaded once.</summary>
+    public GpuTextures Textures => _textures;
+
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Walks the scene; kept apart from drawing so the two can be timed separately.</summary>
