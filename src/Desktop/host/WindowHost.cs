@@ -87,7 +87,9 @@ public sealed class WindowHost : IAutomationHost
                 uiSystem.SetScreenSize(width, height);
                 driver.Step(dt);
                 if (quitRequested()) driver.Stop(ExitCodes.Ok);
+                long tStep = Stopwatch.GetTimestamp();
                 renderer.Gather(world);
+                long tWalk = Stopwatch.GetTimestamp();
                 ui.Gather(world, width, height);
                 long t1 = Stopwatch.GetTimestamp();
 
@@ -101,7 +103,7 @@ public sealed class WindowHost : IAutomationHost
                 WriteScreenshots(world);
                 Raylib.EndDrawing();
 
-                Timings.Add(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), renderer.DrawnLastFrame, ui.DrawnLastFrame);
+                Timings.Add(new FrameSample(Ms(t0, tStep), Ms(tStep, tWalk), Ms(tWalk, t1), Ms(t1, t2)), renderer.DrawnLastFrame, ui.DrawnLastFrame);
                 if (first) Timings.FirstFrameAt = sinceStart.Elapsed;
                 first = false;
             }
@@ -114,6 +116,8 @@ public sealed class WindowHost : IAutomationHost
             Raylib.CloseWindow();
         }
     }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 
