@@ -114,6 +114,19 @@ public sealed class ProgramTests
         Assert.Equal(0.5, json.RootElement.GetProperty("gameTime").GetDouble(), 3);
     }
 
+    [Fact]
+    public void Headless_needs_no_display_and_the_window_says_plainly_that_it_does()
+    {
+        using var dir = new TempFolder();
+
+        var headless = DesktopProcess.RunWithoutDisplay("--headless", "--frames", "5", "--data-dir", dir.Path);
+        var windowed = DesktopProcess.RunWithoutDisplay("--frames", "5", "--data-dir", dir.Path);
+
+        Assert.True(headless.ExitCode == 0, headless.Error);
+        Assert.Equal(1, windowed.ExitCode);
+        Assert.Contains("--headless", windowed.Error);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

@@ -78,6 +78,13 @@ public static class DesktopProgram
                 ? window.Run(world, driver, () => interrupted || session.QuitRequested, sinceStart)
                 : headless!.Run(world, driver, () => interrupted || session.QuitRequested);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game's own faults are caught per component; this is the host failing. Say so
+            // plainly, and still save preferences and write the report below.
+            world.Log.Error($"The program stopped after a fault in the desktop host: {e}");
+            code = ExitCodes.Failed;
+        }
         finally
         {
             Console.CancelKeyPress -= onCancel;
