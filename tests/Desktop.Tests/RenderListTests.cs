@@ -94,4 +94,26 @@ public sealed class RenderListTests
         Assert.Equal(SpaceConversion.ToRaylib(new Vector3(3, 2, 3)), Vector3.Transform(Vector3.Zero, model));
         Assert.Equal(SpaceConversion.ToRaylib(new Vector3(4, 2, 3)), Vector3.Transform(new Vector3(0.5f, 0, 0), model));
     }
+
+    [Fact]
+    public void Renderers_wholly_outside_the_view_are_left_out_and_those_across_its_edge_kept()
+    {
+        var world = new World(1);
+        Camera(world, "Eye", 0, Vector3.Zero); // 60° high, looking along +z
+        var ahead = Renderer(world, "Ahead", new Vector3(0, 0, 10));
+        Renderer(world, "Behind", new Vector3(0, 0, -3));
+        Renderer(world, "Far Left", new Vector3(-30, 0, 10));
+        Renderer(world, "Above", new Vector3(0, 12, 10));
+        Renderer(world, "Beyond Far Clip", new Vector3(0, 0, 600));
+        // Its centre is outside the right edge (x = z·tan 30°·16/9 ≈ 10.3 at z = 10), its body is not.
+        var acrossEdge = Renderer(world, "Across Edge", new Vector3(10.6f, 0, 10));
+        var big = Renderer(world, "Big Behind", new Vector3(0, 0, -3));
+        big.Transform.LocalScale = new Vector3(10f);
+        var list = new RenderList();
+
+        list.Gather(world, 16f / 9f);
+
+        Assert.Equal(new[] { ahead, acrossEdge, big }.OrderBy(r => r.Name), list.World.Select(i => i.Renderer).OrderBy(r => r.Name));
+        Assert.Equal(4, list.Culled);
+    }
 }

@@ -88,7 +88,7 @@ public sealed class WindowHost : IAutomationHost
                 driver.Step(dt);
                 if (quitRequested()) driver.Stop(ExitCodes.Ok);
                 long tStep = Stopwatch.GetTimestamp();
-                renderer.Gather(world);
+                renderer.Gather(world, width, height);
                 long tWalk = Stopwatch.GetTimestamp();
                 ui.Gather(world, width, height);
                 long t1 = Stopwatch.GetTimestamp();
