@@ -168,6 +168,39 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_step_that_fails_while_running_still_leaves_a_state_report_with_its_exit_code()
+    {
+        using var dir = new TempFolder();
+        string script = dir.Write("broken.txt", "wait 0.5\nclick Nothing Here\n");
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--script", script, "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(3, json.RootElement.GetProperty("exitCode").GetInt32());
+        Assert.InRange(json.RootElement.GetProperty("frameCount").GetInt64(), 30, 31);
+        Assert.Contains(json.RootElement.GetProperty("console").EnumerateArray(), l =>
+            l.GetProperty("level").GetString() == "error" && l.GetProperty("text").GetString()!.Contains("line 2: no active object named \"Nothing Here\""));
+    }
+
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("Bench")]
+    public void Every_desktop_scene_builds_and_runs_headless(string scene)
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--scene", scene, "--frames", "20", "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
+        Assert.DoesNotContain(json.RootElement.GetProperty("console").EnumerateArray(), l => l.GetProperty("level").GetString() == "error");
+    }
+
+    [Fact]
     public void Help_describes_every_option()
     {
         var run = DesktopProcess.Run("--help");

@@ -104,7 +104,11 @@ public sealed class WindowHost : IAutomationHost
                 Raylib.EndDrawing();
 
                 Timings.Add(new FrameSample(Ms(t0, tStep), Ms(tStep, tWalk), Ms(tWalk, t1), Ms(t1, t2)), renderer.DrawnLastFrame, ui.DrawnLastFrame);
-                if (first) Timings.FirstFrameAt = sinceStart.Elapsed;
+                if (first)
+                {
+                    Timings.FirstFrameAt = sinceStart.Elapsed;
+                    Timings.FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                }
                 first = false;
             }
             if (_options.Screenshot != null && _screenshots.Count == 0 && driver.ExitCode == ExitCodes.Ok && Timings.Frames == 0)
