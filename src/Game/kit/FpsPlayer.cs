@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Math;
+using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Camera;
@@ -163,8 +164,36 @@ public sealed class FpsPlayer : Component, IDamageable
         if (MathF.Abs(view.FieldOfView - target) < 0.05f) view.FieldOfView = target;
     }
 
-    /// <summary>The use action: the usable object in reach gets "PickUpItem".</summary>
-    public void Use()
+    /// <summary>
+    /// The use action: lets go of a carried object, or sends "PickUpItem" to the usable object
+    /// (tagged "Usable", itself or above the collider hit) in reach of the eyes. Returns whether
+    /// something took it.
+    /// </summary>
+    public bool Use()
     {
+        if (motion.IsLive() && motion.carriedObj.IsLive())
+        {
+            motion.Drop();
+            return true;
+        }
+        var usable = UsableInReach();
+        return usable != null && usable.SendMessage(PickUpMessage);
+    }
+
+    /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
+    public SceneObject? UsableInReach()
+    {
+        Vector3 origin, direction;
+        if (weapons.IsLive()) weapons.AimRay(out origin, out direction);
+        else
+        {
+            origin = Transform.Position;
+            direction = Transform.Forward;
+        }
+        var physics = World.GetSystem<PhysicsWorld>();
+        if (!physics.Raycast(origin, direction, out var hit, useRange, KitLayers.ShotMask, TriggerInteraction.Collide)) return null;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag(CameraControl.UsableTag)) return t.SceneObject;
+        return null;
     }
 }
