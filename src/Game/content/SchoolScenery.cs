@@ -73,7 +73,14 @@ public static class SchoolScenery
 
     private static void Yard(World world, SceneObject school, Textures t)
     {
-        Blocks.Box(world, school, "Yard", new Vector3(-60f, -1f, -40f), new Vector3(60f, -0.02f, 100f), ColorRgba.White, t.Grass, 30f);
+        // Grass all round the buildings but never under them (the pool pit must stay open).
+        const float top = -0.02f;
+        Blocks.Box(world, school, "Yard South", new Vector3(-60f, -1f, -40f), new Vector3(60f, top, 0f), ColorRgba.White, t.Grass, 30f);
+        Blocks.Box(world, school, "Yard West", new Vector3(-60f, -1f, 0f), new Vector3(-12.3f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Blocks.Box(world, school, "Yard East", new Vector3(12.3f, -1f, 0f), new Vector3(60f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Blocks.Box(world, school, "Yard Far West", new Vector3(-60f, -1f, 34f), new Vector3(-15.15f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Blocks.Box(world, school, "Yard Far East", new Vector3(15.15f, -1f, 34f), new Vector3(60f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Blocks.Box(world, school, "Yard North", new Vector3(-15.15f, -1f, 62.15f), new Vector3(15.15f, top, 100f), ColorRgba.White, t.Grass, 8f);
         Blocks.Box(world, school, "Path", new Vector3(-1.5f, 0f, -20f), new Vector3(1.5f, 0.02f, 0f), new ColorRgba(0.7f, 0.68f, 0.62f), solid: false);
         // A flagpole and a couple of benches so the yard is not bare.
         Blocks.Shape(world, school, "Flagpole", PrimitiveShape.Cylinder, new Vector3(-6f, 3f, -6f), new Vector3(0.12f, 3f, 0.12f), Trim);
