@@ -39,6 +39,8 @@ public static class DemoScene
 
         BuildRoom(world);
         BuildShapes(world);
+        var controller = world.CreateObject("Demo").AddComponent<DemoController>();
+        DemoUi.Build(world, controller);
     }
 
     private static void BuildRoom(World world)
@@ -56,12 +58,13 @@ public static class DemoScene
     private static void BuildShapes(World world)
     {
         var shapes = world.CreateObject("Shapes");
-        var crate = Part(world, shapes, "Crate", PrimitiveShape.Cube, new Vector3(-2.2f, 0.6f, 1.5f), new Vector3(1.2f), new ColorRgba(0.85f, 0.45f, 0.2f));
+        // Spread to the sides and the front, so the welcome dialog in the middle hides none of them.
+        var crate = Part(world, shapes, "Crate", PrimitiveShape.Cube, new Vector3(-4.1f, 0.6f, 1.2f), new Vector3(1.2f), new ColorRgba(0.85f, 0.45f, 0.2f));
         crate.AddComponent(new Spinner { DegreesPerSecond = new Vector3(0f, 30f, 0f) });
-        Part(world, shapes, "Ball", PrimitiveShape.Sphere, new Vector3(0f, 0.6f, 0.5f), new Vector3(1.2f), new ColorRgba(0.25f, 0.55f, 0.9f));
-        Part(world, shapes, "Pillar", PrimitiveShape.Cylinder, new Vector3(2.2f, 1f, 1.8f), new Vector3(1f, 1f, 1f), new ColorRgba(0.35f, 0.75f, 0.4f));
-        Part(world, shapes, "Figure", PrimitiveShape.Capsule, new Vector3(-0.8f, 1f, 3f), new Vector3(0.8f, 1f, 0.8f), new ColorRgba(0.9f, 0.82f, 0.3f));
-        var lamp = Part(world, shapes, "Lamp", PrimitiveShape.Sphere, new Vector3(1.2f, 3.2f, 3.5f), new Vector3(0.4f), new ColorRgba(1f, 0.97f, 0.8f));
+        Part(world, shapes, "Ball", PrimitiveShape.Sphere, new Vector3(-3f, 0.45f, -2.4f), new Vector3(0.9f), new ColorRgba(0.25f, 0.55f, 0.9f));
+        Part(world, shapes, "Pillar", PrimitiveShape.Cylinder, new Vector3(4.1f, 1f, 1.6f), new Vector3(1f, 1f, 1f), new ColorRgba(0.35f, 0.75f, 0.4f));
+        Part(world, shapes, "Figure", PrimitiveShape.Capsule, new Vector3(3f, 0.8f, -2.2f), new Vector3(0.7f, 0.8f, 0.7f), new ColorRgba(0.9f, 0.82f, 0.3f));
+        var lamp = Part(world, shapes, "Lamp", PrimitiveShape.Sphere, new Vector3(-3.2f, 3.3f, 4.2f), new Vector3(0.4f), new ColorRgba(1f, 0.97f, 0.8f));
         lamp.GetComponent<MeshRenderer>()!.Unlit = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 
@@ -12,6 +13,7 @@ namespace CampusOps.Desktop.Render;
 public sealed class RenderList
 {
     private readonly Stack<Transform> _stack = new();
+    private float[] _keys = new float[64];
 
     public List<RenderItem> World { get; } = new();
 
@@ -44,7 +46,7 @@ public sealed class RenderList
             for (int c = 0; c < components.Count; c++) Take(components[c]);
             for (int k = t.ChildCount - 1; k >= 0; k--) _stack.Push(t.GetChild(k));
         }
-        if (Camera != null && Transparent.Count > 1) SortFarToNear(Camera.Transform.Position);
+        if (Camera != null) SortByDistance(Camera.Transform.Position);
     }
 
     private void Take(Component component)
@@ -68,6 +70,27 @@ public sealed class RenderList
         }
     }
 
-    private void SortFarToNear(Vector3 eye)
-        => Transparent.Sort((a, b) => Vector3.DistanceSquared(b.ScenePosition, eye).CompareTo(Vector3.DistanceSquared(a.ScenePosition, eye)));
+    /// <summary>
+    /// Solid renderers near to far, so hidden pixels fail the depth test before they are shaded
+    /// (software rendering pays for every shaded pixel); see-through ones far to near, so each
+    /// blends over what is behind it.
+    /// </summary>
+    private void SortByDistance(Vector3 eye)
+    {
+        SortBy(World, eye, nearFirst: true);
+        SortBy(Transparent, eye, nearFirst: false);
+    }
+
+    private void SortBy(List<RenderItem> items, Vector3 eye, bool nearFirst)
+    {
+        if (items.Count < 2) return;
+        if (_keys.Length < items.Count) _keys = new float[items.Count * 2];
+        var keys = _keys.AsSpan(0, items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(items[i].ScenePosition, eye);
+            keys[i] = nearFirst ? d : -d;
+        }
+        keys.Sort(CollectionsMarshal.AsSpan(items));
+    }
 }

@@ -37,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderList List { get; } = new();
 
+    /// <summary>Shared with the UI renderer, so a texture used by both is uploaded once.</summary>
+    public GpuTextures Textures => _textures;
+
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Walks the scene; kept apart from drawing so the two can be timed separately.</summary>
@@ -57,7 +60,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam3 = ToCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
-        int drawn = DrawBatched(List.World) + DrawInOrder(List.Transparent);
+        // Solid surfaces need no blending, and blending costs a read of every pixel in software.
+        Rlgl.DisableColorBlend();
+        int drawn = DrawBatched(List.World);
+        Rlgl.EnableColorBlend();
+        drawn += DrawInOrder(List.Transparent);
         Raylib.EndMode3D();
 
         if (List.ViewModel.Count > 0)
@@ -69,13 +76,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.SetClipPlanes(ViewModelNearClip, camera.FarClip);
             Raylib.BeginMode3D(cam3);
+            Rlgl.DisableColorBlend();
             drawn += DrawBatched(List.ViewModel);
+            Rlgl.EnableColorBlend();
             Raylib.EndMode3D();
         }
         DrawnLastFrame = drawn;
     }
 
-    /// <summary>Solid renderers: grouped into batches, one instanced draw each.</summary>
+    /// <summary>
+    /// Solid renderers: grouped into batches, one instanced draw each. The list comes near to far,
+    /// so each batch's instances keep that order and batches are drawn by their nearest member.
+    /// </summary>
     private int DrawBatched(List<RenderItem> items)
     {
         foreach (var batch in _batchOrder) batch.Instances.Clear();
