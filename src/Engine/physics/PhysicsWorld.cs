@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>The colliders taking part now, in no particular order.</summary>
+    public IReadOnlyList<Collider> RegisteredColliders => _colliders;
+
     /// <summary>Depth of the broad-phase tree; for diagnostics.</summary>
     public int TreeHeight => _tree.Height;
 
