@@ -21,7 +21,8 @@ public sealed class Canvas : Component
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            World.FindSystem<UiSystem>()?.MarkOrderChanged();
+            // A canvas not yet added to an object has no world to tell.
+            if (SceneObject != null) World.FindSystem<UiSystem>()?.MarkOrderChanged();
         }
     }
 

@@ -45,11 +45,14 @@ public class DialogTests
     }
 
     [Theory]
-    [InlineData(0, "first")]
-    [InlineData(1, "second")]
-    public void A_mouse_click_on_a_dialog_button_runs_that_buttons_callback_only(int index, string expected)
+    [InlineData(0, "first", 1280, 720)]
+    [InlineData(1, "second", 1280, 720)]
+    [InlineData(1, "second", 1920, 1080)]
+    [InlineData(0, "first", 800, 900)]
+    public void A_mouse_click_on_a_dialog_button_runs_that_buttons_callback_only(int index, string expected, int width, int height)
     {
-        var (ui, dialogs) = Setup();
+        var ui = new UiFixture(width, height);
+        var dialogs = ui.World.GetSystem<DialogService>();
         var calls = new List<string>();
         bool dismissed = false;
         var dialog = dialogs.Show("Exit Game", "Do you really want to exit this game?", new[]
@@ -58,7 +61,9 @@ public class DialogTests
             new DialogButton("No", () => calls.Add("second")),
         }, onDismiss: () => dismissed = true);
 
-        ui.ClickAt(ui.RectOf(dialog.GetButton(index).SceneObject).Center);
+        var rect = ui.RectOf(dialog.GetButton(index).SceneObject);
+        Assert.True(rect.Left >= 0 && rect.Right <= width && rect.Top >= 0 && rect.Bottom <= height, $"{rect} is off a {width}×{height} window");
+        ui.ClickAt(rect.Center);
         ui.Step();
 
         Assert.Equal(new[] { expected }, calls);
