@@ -98,7 +98,7 @@ public class NavAgentTests
         Assert.False(agent.IsOnNavMesh);
         Assert.False(agent.SetDestination(Vector3.Zero));
         Assert.False(agent.SetDestination(Vector3.Zero));
-        Assert.Single(f.World.Log.Lines, l => l.Level == App.LogLevel.Warning);
+        Assert.Single(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Warning);
         f.Frames(5);
         Assert.Equal(far, agent.Transform.Position);
         Assert.False(agent.Warp(new Vector3(50f, 0f, 0f)));
