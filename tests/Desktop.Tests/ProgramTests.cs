@@ -44,7 +44,7 @@ public sealed class ProgramTests
             """);
         string report = dir.File("state.json");
 
-        var run = DesktopProcess.Run("--script", script, "--state-out", report, "--width", "960", "--height", "540", "--data-dir", dir.Path);
+        var run = DesktopProcess.Run("--scene", "Demo", "--script", script, "--state-out", report, "--width", "960", "--height", "540", "--data-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.Error);
         var before = PngImage.Read(closed);
@@ -76,7 +76,7 @@ public sealed class ProgramTests
             """);
         string report = dir.File("state.json");
 
-        var run = DesktopProcess.Run("--headless", "--level", "3", "--seed", "42", "--script", script, "--state-out", report, "--data-dir", dir.Path);
+        var run = DesktopProcess.Run("--headless", "--scene", "Demo", "--seed", "42", "--script", script, "--state-out", report, "--data-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -87,7 +87,6 @@ public sealed class ProgramTests
         Assert.InRange(root.GetProperty("gameTime").GetDouble(), 1.0, 1.09);
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
         Assert.Equal(42, root.GetProperty("seed").GetInt32());
-        Assert.Equal(3, root.GetProperty("preferences").GetProperty("SelectedLevel").GetInt32());
         // The click went through the event system without a window; the Escape after it found no dialog.
         Assert.Equal("Got it", root.GetProperty("preferences").GetProperty("DemoDialogChoice").GetString());
         Assert.Contains(root.GetProperty("console").EnumerateArray(), l => l.GetProperty("text").GetString() == "Demo dialog: Got it");
@@ -95,9 +94,28 @@ public sealed class ProgramTests
         Assert.Equal("Shapes/Crate", crate.GetProperty("path").GetString());
         Assert.Equal(new[] { -4.1, 0.6, 1.2 }, crate.GetProperty("position").EnumerateArray().Select(v => Math.Round(v.GetDouble(), 3)));
         Assert.Equal(JsonValueKind.Array, root.GetProperty("console").ValueKind);
-        // The level preference reached the data folder too.
-        Assert.Contains("SelectedLevel", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
+        // The preferences reached the data folder too.
+        Assert.Contains("DemoDialogChoice", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
         Assert.True(File.Exists(Path.Combine(dir.Path, "campus-ops.log")));
+    }
+
+    [Fact]
+    public void Level_stores_the_selected_level_and_starts_the_gameplay_scene_which_is_also_the_default()
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+        var run = DesktopProcess.Run("--headless", "--level", "3", "--frames", "10", "--state-out", report, "--data-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("Gameplay", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(3, json.RootElement.GetProperty("preferences").GetProperty("SelectedLevel").GetInt32());
+        Assert.Contains("SelectedLevel", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
+
+        string plain = dir.File("plain.json");
+        run = DesktopProcess.Run("--headless", "--frames", "10", "--state-out", plain, "--data-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var second = JsonDocument.Parse(File.ReadAllText(plain));
+        Assert.Equal("Gameplay", second.RootElement.GetProperty("scene").GetString());
     }
 
     [Fact]
@@ -161,7 +179,7 @@ public sealed class ProgramTests
         using var dir = new TempFolder();
         string script = dir.Write("broken.txt", text);
 
-        var run = DesktopProcess.Run("--headless", "--frames", "600", "--script", script, "--data-dir", dir.Path);
+        var run = DesktopProcess.Run("--headless", "--scene", "Demo", "--frames", "600", "--script", script, "--data-dir", dir.Path);
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains($"line {line}: {problem}", run.Error);

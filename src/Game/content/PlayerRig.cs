@@ -95,7 +95,7 @@ public static class PlayerRig
 
         var control = camera.AddComponent<CameraControl>();
         control.playerObj = player;
-        control.offset = new Vector2(0.45f, 0.55f);
+        control.offset = new Vector2(0.65f, 0.55f);
         control.clipMask = KitLayers.CameraClipMask;
         motion.cameraControl = control;
         playerWeapons.input = input;
