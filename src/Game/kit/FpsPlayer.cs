@@ -66,6 +66,8 @@ public sealed class FpsPlayer : Component, IDamageable
 
     public bool IsAlive => !dead;
 
+    private float _lastHurtSound = -10f;
+
     /// <summary>
     /// Takes damage. With the invulnerability flag clear: hit points drop by the damage, the bar
     /// by damage / 100, and at or below the level's threshold the flag is set and the level told.
@@ -88,6 +90,11 @@ public sealed class FpsPlayer : Component, IDamageable
         lastDamageTime = Time.Time;
         lastDamageDirection = fromDirection;
         onDamaged.Invoke(damage);
+        if (kind != DamageKind.Drowning || Time.Time > _lastHurtSound + 1f)
+        {
+            _lastHurtSound = Time.Time;
+            PositionalSound.Play(World, KitSounds.Hurt, Transform.Position, 0.8f);
+        }
 
         if (level != null && hitPoints <= (float)level.MinHealthToShowRewarded)
         {

@@ -80,10 +80,13 @@ public sealed class PlayerBody : Component
     {
         var m = motion!;
         _poseHeight = MathUtil.MoveTowards(_poseHeight, StanceHeight, dt * 4f);
-        _poseProne = MathUtil.MoveTowards(_poseProne, m.prone ? 1f : 0f, dt * 4f);
+        // Lying down and swimming along both stretch the body out flat.
+        bool flat = m.prone || (m.swimming && m.moving);
+        _poseProne = MathUtil.MoveTowards(_poseProne, flat ? (m.prone ? 1f : 0.8f) : 0f, dt * 4f);
         float half = m.capsuleHeight * 0.5f;
-        // Lying down tips the whole body forward about the feet.
-        Transform.LocalPosition = new Vector3(0f, -half + 0.05f * _poseProne, 0f);
+        // Lying down tips the whole body forward about the feet; a swimmer floats level at the surface.
+        float lift = m.swimming ? half * 0.8f * _poseProne : 0.05f * _poseProne;
+        Transform.LocalPosition = new Vector3(0f, -half + lift, m.swimming ? -0.6f * _poseProne : 0f);
         Transform.LocalRotation = Rotation.Euler(88f * _poseProne, 0f, -m.leanAmt * 14f);
         float stand = MathUtil.Lerp(_poseHeight, 1f, _poseProne);
         Transform.LocalScale = new Vector3(1f, stand, 1f);

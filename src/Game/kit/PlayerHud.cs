@@ -31,6 +31,10 @@ public sealed class PlayerHud : Component
     public SceneObject? crosshair;
     public SceneObject? hitMarker;
     public SceneObject? scope;
+
+    /// <summary>The line of key hints, faded out once the player has had time to read it.</summary>
+    public Text? controlsText;
+    public float controlsShownFor = 20f;
     public readonly List<RectTransform> crosshairArms = new();
 
     public float hitMarkerTime = 0.18f;
@@ -61,6 +65,11 @@ public sealed class PlayerHud : Component
         UpdateWeapon(now);
         UpdateOverlays(now);
         UpdatePrompt();
+        if (controlsText != null)
+        {
+            float alpha = MathF.Max(0f, MathF.Min(1f, controlsShownFor - Time.TimeSinceSceneLoad)) * 0.92f;
+            if (controlsText.Color.A != alpha) controlsText.Color = controlsText.Color.WithAlpha(alpha);
+        }
         if (noticeText != null && now > _noticeUntil && noticeText.Content.Length > 0) noticeText.Content = "";
     }
 
