@@ -113,7 +113,6 @@ public sealed class FpsMotion : Component
     /// <summary>The swimming volume the player is in, if any.</summary>
     public WaterVolume? water;
 
-    private readonly List<WaterVolume> _waters = new();
     private float _airHighest;
     private bool _wasGrounded = true;
 
@@ -124,7 +123,6 @@ public sealed class FpsMotion : Component
     protected override void OnFirstRun()
     {
         motor ??= GetComponent<CharacterMotor>();
-        World.FindAll<WaterVolume>().ForEach(_waters.Add);
         if (motor != null) capsuleHeight = motor.Height;
         _airHighest = Transform.Position.Y;
     }
@@ -383,17 +381,7 @@ public sealed class FpsMotion : Component
 
     private void UpdateWater()
     {
-        water = null;
-        Vector3 chest = Transform.Position + Vector3.UnitY * 0.25f;
-        for (int i = 0; i < _waters.Count; i++)
-        {
-            var w = _waters[i];
-            if (w.IsLive() && w.IsActiveAndEnabled && w.Contains(chest))
-            {
-                water = w;
-                break;
-            }
-        }
+        water = World.GetSystem<WaterRegistry>().At(Transform.Position + Vector3.UnitY * 0.25f);
         bool wasSwimming = swimming;
         swimming = water != null;
         if (swimming && !wasSwimming)
