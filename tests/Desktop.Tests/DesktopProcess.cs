@@ -9,9 +9,12 @@ internal static class DesktopProcess
 
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "CampusOps.Desktop.dll");
 
-    public static Result Run(params string[] args) => Run(TimeSpan.FromSeconds(60), args);
+    public static Result Run(params string[] args) => Run(TimeSpan.FromSeconds(60), withDisplay: true, args);
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    /// <summary>Runs as on a machine with no display at all.</summary>
+    public static Result RunWithoutDisplay(params string[] args) => Run(TimeSpan.FromSeconds(60), withDisplay: false, args);
+
+    public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,8 +23,15 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(DllPath);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Tests never probe the internet: the machines they run on may have none.
+        if (!args.Contains("--help")) start.ArgumentList.Add("--offline");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -121,7 +121,10 @@ public sealed class ScriptRunnerTests
 
         var host = new FakeHost();
         ScriptRunner.CheckFor(steps, host);
-        Start("wait 1\nscreenshot a.png\nquit", host);
+        var (_, probe, _, _) = Start("wait 1\nscreenshot a.png\npress Space\nquit", host);
         Assert.Equal(new[] { "a.png" }, host.Screenshots);
+        // The press waits for the next frame, so it cannot change the picture being taken.
+        Assert.False(probe.Frames[60].Pressed);
+        Assert.True(probe.Frames[61].Pressed);
     }
 }

@@ -8,6 +8,7 @@ namespace CampusOps.Desktop.Automation;
 /// path the window's keyboard and mouse take. Call <see cref="BeforeFrame"/> before each world
 /// step. Waits count real (unscaled) seconds, so a paused game does not stall a script.
 /// A press lasts one frame; a hold lasts its seconds (or until released) while the script goes on.
+/// A press, a click and a screenshot each end the script's turn for their frame.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -17,7 +18,7 @@ public sealed class ScriptRunner
     private readonly List<Key> _pressedLastFrame = new();
     private int _next;
     private double _waitUntil = double.NegativeInfinity;
-    private bool _pressBlocks;
+    private long _resumeAtFrame;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, IAutomationHost host)
     {
@@ -47,11 +48,10 @@ public sealed class ScriptRunner
         double now = world.Time.UnscaledTime;
         foreach (var key in _pressedLastFrame) input.SetKey(key, false);
         _pressedLastFrame.Clear();
-        _pressBlocks = false;
         ReleaseExpiredHolds(input, now);
         if (Failure != null) return;
 
-        while (!Finished && now >= _waitUntil - 1e-9 && !_pressBlocks)
+        while (!Finished && now >= _waitUntil - 1e-9 && world.Time.FrameCount >= _resumeAtFrame)
         {
             var step = _steps[_next++];
             try
@@ -79,7 +79,7 @@ public sealed class ScriptRunner
                 input.SetKey(step.Key, true);
                 _pressedLastFrame.Add(step.Key);
                 // The key goes up next frame; a second press of it must wait until then.
-                _pressBlocks = true;
+                _resumeAtFrame = world.Time.FrameCount + 1;
                 break;
             case StepKind.Hold:
                 input.SetKey(step.Key, true);
@@ -101,11 +101,14 @@ public sealed class ScriptRunner
                 input.SetMousePosition(point);
                 input.SetKey(Key.MouseLeft, true);
                 _pressedLastFrame.Add(Key.MouseLeft);
-                _pressBlocks = true;
+                // Down this frame, up the next, where the button fires; the script goes on after that.
+                _resumeAtFrame = world.Time.FrameCount + 2;
                 break;
             case StepKind.Screenshot:
                 if (!_host.HasWindow) throw new ScriptException(step.Line, "screenshot needs the window; it cannot be taken with --headless");
                 _host.RequestScreenshot(step.Text);
+                // The picture is of this frame; later steps must not change it before it is drawn.
+                _resumeAtFrame = world.Time.FrameCount + 1;
                 break;
             case StepKind.Quit:
                 _host.RequestQuit();

@@ -5,7 +5,7 @@ using CampusOps.Engine.Scene;
 
 namespace CampusOps.Desktop.Demo;
 
-/// <summary>The frame-rate measurement scene: 500 lit primitives in rows, some turning, under fog.</summary>
+/// <summary>The frame-rate measurement scene: 500 lit primitives in rows, some turning, under fog, with a full interface over them.</summary>
 public static class BenchScene
 {
     public const string Name = "Bench";
@@ -38,7 +38,7 @@ public static class BenchScene
         var shapes = new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule };
         var field = world.CreateObject("Field");
         const int perRow = 25;
-        for (int i = 0; i < PrimitiveCount - 1; i++)
+        for (int i = 0; i < PrimitiveCount - 2; i++)
         {
             int row = i / perRow, col = i % perRow;
             var obj = world.CreateObject($"Item {i}", field);
@@ -52,5 +52,13 @@ public static class BenchScene
             });
             if (i % 3 == 0) obj.AddComponent(new Spinner { DegreesPerSecond = new Vector3(0f, 40f + i % 7 * 10f, 0f) });
         }
+
+        // A first-person item held in view, drawn over the world in its own pass.
+        var held = world.CreateObject("Held Item", camera);
+        held.Transform.LocalPosition = new Vector3(0.28f, -0.22f, 0.55f);
+        held.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.3f);
+        held.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = new ColorRgba(0.25f, 0.25f, 0.28f), ViewModel = true });
+
+        BenchUi.Build(world);
     }
 }

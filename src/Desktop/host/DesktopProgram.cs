@@ -55,7 +55,7 @@ public static class DesktopProgram
             script = new ScriptRunner(steps, host) { Name = options.Script! };
         }
 
-        using var session = GameSession.Create(options, echoToConsole: true, out string error);
+        using var session = GameSession.Create(options, echoToConsole: true, hasWindow: window != null, out string error);
         if (session == null)
         {
             Console.Error.WriteLine($"campus-ops: {error} (see --help)");
@@ -75,8 +75,15 @@ public static class DesktopProgram
         try
         {
             code = window != null
-                ? window.Run(world, driver, () => interrupted, sinceStart)
-                : headless!.Run(world, driver, () => interrupted);
+                ? window.Run(world, driver, () => interrupted || session.QuitRequested, sinceStart)
+                : headless!.Run(world, driver, () => interrupted || session.QuitRequested);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game's own faults are caught per component; this is the host failing. Say so
+            // plainly, and still save preferences and write the report below.
+            world.Log.Error($"The program stopped after a fault in the desktop host: {e}");
+            code = ExitCodes.Failed;
         }
         finally
         {

@@ -1,49 +1,56 @@
+using System.Diagnostics;
+
 namespace CampusOps.Desktop.Host;
 
 /// <summary>Where the window's frames spend their time, for <c>--bench</c>.</summary>
 public sealed class FrameTimings
 {
-    private readonly List<double> _workMs = new();
-    private readonly List<double> _drawMs = new();
-    private long _firstTick;
-    private long _lastTick;
+    private readonly List<FrameSample> _samples = new();
+    private readonly List<long> _ticks = new();
 
+    /// <summary>From the start of Main to the end of the first drawn frame.</summary>
     public TimeSpan? FirstFrameAt { get; set; }
 
-    public int Frames => _workMs.Count;
+    /// <summary>From the start of the process (runtime start-up included) to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameSinceProcessStart { get; set; }
+
+    public int Frames => _samples.Count;
 
     public int LastDrawCount { get; private set; }
 
-    public void Add(TimeSpan work, TimeSpan draw, int drawn)
+    public int LastUiItemCount { get; private set; }
+
+    public void Add(FrameSample sample, int drawn, int uiItems)
     {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_workMs.Count == 0) _firstTick = now;
-        _lastTick = now;
-        _workMs.Add(work.TotalMilliseconds);
-        _drawMs.Add(draw.TotalMilliseconds);
+        _samples.Add(sample);
+        _ticks.Add(Stopwatch.GetTimestamp());
         LastDrawCount = drawn;
+        LastUiItemCount = uiItems;
     }
 
     public string Summary()
     {
-        if (Frames < 2) return "bench: fewer than two frames were drawn.";
-        // The first frames upload meshes and textures; measure the steady state after them.
-        int skip = Math.Min(10, Frames / 4);
-        var work = _workMs.Skip(skip).ToArray();
-        var draw = _drawMs.Skip(skip).ToArray();
-        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(_firstTick, _lastTick).TotalSeconds;
-        double fps = (Frames - 1) / Math.Max(seconds, 1e-9);
+        if (Frames < 20) return "bench: too few frames were drawn to measure (ask for at least 20).";
+        // The first frames upload meshes, textures and fonts and warm the JIT; measure after them.
+        int skip = Math.Min(60, Frames / 4);
+        var steady = _samples.Skip(skip).ToArray();
+        double seconds = Stopwatch.GetElapsedTime(_ticks[skip], _ticks[^1]).TotalSeconds;
+        double fps = (steady.Length - 1) / Math.Max(seconds, 1e-9);
         return string.Join(Environment.NewLine,
-            $"bench: frames {Frames}, renderers drawn per frame {LastDrawCount}",
-            $"bench: start-up to first drawn frame {FirstFrameAt?.TotalMilliseconds:F0} ms",
+            $"bench: frames {Frames} (first {skip} not counted), renderers drawn per frame {LastDrawCount}, UI items {LastUiItemCount}",
+            $"bench: start-up to first drawn frame {FirstFrameSinceProcessStart?.TotalMilliseconds:F0} ms from process start ({FirstFrameAt?.TotalMilliseconds:F0} ms from Main)",
             $"bench: frames per second {fps:F1} (uncapped for the measurement; the game runs capped at 60)",
-            $"bench: work outside drawing (script, world step, scene walk) mean {work.Average():F3} ms, p95 {Percentile(work, 0.95):F3} ms, max {work.Max():F3} ms",
-            $"bench: drawing calls (before the buffer swap) mean {draw.Average():F3} ms, p95 {Percentile(draw, 0.95):F3} ms");
+            Line("work outside drawing", steady.Select(s => s.WorkMs)),
+            Line("  world step (with script)", steady.Select(s => s.StepMs)),
+            Line("  scene walk", steady.Select(s => s.SceneWalkMs)),
+            Line("  UI layout", steady.Select(s => s.UiLayoutMs)),
+            Line("drawing calls before the swap", steady.Select(s => s.DrawMs)));
     }
 
-    private static double Percentile(double[] values, double p)
+    private static string Line(string what, IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        double p95 = sorted[Math.Clamp((int)Math.Ceiling(0.95 * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return $"bench: {what}: mean {sorted.Average():F3} ms, median {sorted[sorted.Length / 2]:F3} ms, p95 {p95:F3} ms";
     }
 }

@@ -1,6 +1,7 @@
 using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
+using CampusOps.Engine.UI;
 
 namespace CampusOps.Desktop.Host;
 
@@ -27,7 +28,7 @@ public sealed class GameSession : IDisposable
     public string DataDir { get; }
 
     /// <summary>Builds the world, or returns null with a one-line reason (an unknown scene name).</summary>
-    public static GameSession? Create(LaunchOptions options, bool echoToConsole, out string error)
+    public static GameSession? Create(LaunchOptions options, bool echoToConsole, bool hasWindow, out string error)
     {
         error = "";
         var world = new World(options.Seed);
@@ -45,6 +46,13 @@ public sealed class GameSession : IDisposable
             world.Log.Warning($"The data folder {dataDir} cannot be made ({e.Message}); preferences are kept in memory only.");
         }
         world.Prefs = new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), world.Log);
+
+        var app = world.GetSystem<ApplicationServices>();
+        app.Offline = options.Offline;
+        // Without a desktop there is no browser to hand addresses to; they are only logged.
+        if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
+        // Clicks are hit-tested against the layout for this size until a window reports its own.
+        world.GetSystem<UiSystem>().SetScreenSize(options.Width, options.Height);
 
         SceneCatalog.RegisterAll(world);
         string scene;
@@ -71,6 +79,9 @@ public sealed class GameSession : IDisposable
         world.LoadSceneNow(scene);
         return session;
     }
+
+    /// <summary>The game asked to quit (a menu's Quit button, for instance).</summary>
+    public bool QuitRequested => World.GetSystem<ApplicationServices>().QuitRequested;
 
     public void Dispose() => _logFile?.Dispose();
 }

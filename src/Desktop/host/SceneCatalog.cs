@@ -1,5 +1,6 @@
 using CampusOps.Desktop.Demo;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content;
 
 namespace CampusOps.Desktop.Host;
 
@@ -14,13 +15,16 @@ public static class SceneCatalog
 
     public static void RegisterAll(World world)
     {
+        GameplayScene.Register(world);
         DemoScene.Register(world);
         BenchScene.Register(world);
     }
 
-    /// <summary>The scene a run starts in when the command line names none.</summary>
+    /// <summary>The scene a run starts in when the command line names none: the menu once it exists, else gameplay.</summary>
     public static string DefaultScene(World world)
-        => world.Scenes.TryGet(MenuIndex, out var menu) ? menu.Name : DemoScene.Name;
+        => world.Scenes.TryGet(MenuIndex, out var menu) ? menu.Name
+            : world.Scenes.TryGet(GameplayIndex, out var gameplay) ? gameplay.Name
+            : DemoScene.Name;
 
     /// <summary>The scene <c>--level</c> starts: gameplay when the game has it, else the default.</summary>
     public static string LevelScene(World world)

@@ -3,8 +3,10 @@ using System.Numerics;
 using CampusOps.Desktop.Automation;
 using CampusOps.Desktop.Backends;
 using CampusOps.Desktop.Render;
+using CampusOps.Engine.Audio;
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
+using CampusOps.Engine.UI;
 using Raylib_cs;
 
 namespace CampusOps.Desktop.Host;
@@ -60,6 +62,11 @@ public sealed class WindowHost : IAutomationHost
             Raylib.SetTargetFPS(_options.Bench ? 0 : 60);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             using var renderer = new SceneRenderer(world.Log);
+            using var ui = new UiRenderer(renderer.Textures);
+            if (!ui.HasSystemFont) world.Log.Info($"{UiFonts.DejaVuSansPath} was not found; the UI uses raylib's built-in font.");
+            using var audio = RaylibAudio.TryOpen(world.Log);
+            if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
+            var uiSystem = world.GetSystem<UiSystem>();
             var input = new RaylibInput();
             bool first = true;
             while (!driver.Finished)
@@ -72,25 +79,36 @@ public sealed class WindowHost : IAutomationHost
                 HandleFullscreenKeys();
                 if (Raylib.IsWindowFocused()) input.Poll(world.Input);
                 else input.ReleaseAll(world.Input);
-                UpdateCursor(world.Input, input);
+                UpdateCursor(world, input);
 
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 long t0 = Stopwatch.GetTimestamp();
+                uiSystem.SetScreenSize(width, height);
                 driver.Step(dt);
                 if (quitRequested()) driver.Stop(ExitCodes.Ok);
-                renderer.Gather(world);
+                long tStep = Stopwatch.GetTimestamp();
+                renderer.Gather(world, width, height);
+                long tWalk = Stopwatch.GetTimestamp();
+                ui.Gather(world, width, height);
                 long t1 = Stopwatch.GetTimestamp();
 
+                audio?.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
+                ui.Draw();
                 Rlgl.DrawRenderBatchActive();
                 long t2 = Stopwatch.GetTimestamp();
                 if (driver.Finished && _options.Screenshot != null) _screenshots.Add(_options.Screenshot);
                 WriteScreenshots(world);
                 Raylib.EndDrawing();
 
-                Timings.Add(Stopwatch.GetElapsedTime(t0, t1), Stopwatch.GetElapsedTime(t1, t2), renderer.DrawnLastFrame);
-                if (first) Timings.FirstFrameAt = sinceStart.Elapsed;
+                Timings.Add(new FrameSample(Ms(t0, tStep), Ms(tStep, tWalk), Ms(tWalk, t1), Ms(t1, t2)), renderer.DrawnLastFrame, ui.DrawnLastFrame);
+                if (first)
+                {
+                    Timings.FirstFrameAt = sinceStart.Elapsed;
+                    Timings.FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                }
                 first = false;
             }
             if (_options.Screenshot != null && _screenshots.Count == 0 && driver.ExitCode == ExitCodes.Ok && Timings.Frames == 0)
@@ -102,6 +120,8 @@ public sealed class WindowHost : IAutomationHost
             Raylib.CloseWindow();
         }
     }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 
@@ -143,16 +163,14 @@ public sealed class WindowHost : IAutomationHost
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private void UpdateCursor(InputState state, RaylibInput input)
+    private void UpdateCursor(World world, RaylibInput input)
     {
-        bool want = state.CursorMode == CursorMode.Captured && Raylib.IsWindowFocused() && !DialogOpen();
+        bool dialogOpen = world.FindSystem<DialogService>()?.IsOpen == true;
+        bool want = world.Input.CursorMode == CursorMode.Captured && Raylib.IsWindowFocused() && !dialogOpen;
         if (want == _cursorCaptured) return;
         _cursorCaptured = want;
         if (want) Raylib.DisableCursor();
         else Raylib.EnableCursor();
         input.SkipNextMouseDelta();
     }
-
-    // Dialogs always get a free cursor; wired to the dialog facility once it exists.
-    private static bool DialogOpen() => false;
 }

@@ -9,8 +9,8 @@ namespace CampusOps.Desktop.Render;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    private const int Segments = 12;
+    private const int Rings = 8;
 
     public static MeshData Create(PrimitiveShape shape) => shape switch
     {

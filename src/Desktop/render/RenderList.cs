@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 
@@ -6,12 +7,14 @@ namespace CampusOps.Desktop.Render;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the active scene: the camera, the sun,
-/// and every enabled mesh renderer with its model matrix already in raylib's space. Holds no
+/// and every enabled mesh renderer the camera may see, with its model matrix already in raylib's space. Holds no
 /// graphics resources, so it runs (and is measured) without a window.
 /// </summary>
 public sealed class RenderList
 {
     private readonly Stack<Transform> _stack = new();
+    private float[] _keys = new float[64];
+    private readonly Dictionary<MeshData, float> _meshRadii = new(ReferenceEqualityComparer.Instance);
 
     public List<RenderItem> World { get; } = new();
 
@@ -26,7 +29,11 @@ public sealed class RenderList
 
     public int Count => World.Count + Transparent.Count + ViewModel.Count;
 
-    public void Gather(World world)
+    /// <summary>Renderers left out this frame because they lie wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
+
+    /// <param name="aspect">The window's width over its height, for the camera's side planes.</param>
+    public void Gather(World world, float aspect = 16f / 9f)
     {
         World.Clear();
         Transparent.Clear();
@@ -44,7 +51,36 @@ public sealed class RenderList
             for (int c = 0; c < components.Count; c++) Take(components[c]);
             for (int k = t.ChildCount - 1; k >= 0; k--) _stack.Push(t.GetChild(k));
         }
-        if (Camera != null && Transparent.Count > 1) SortFarToNear(Camera.Transform.Position);
+        Culled = 0;
+        if (Camera == null) return;
+        Cull(World, new ViewFrustum(Camera, aspect));
+        Cull(Transparent, new ViewFrustum(Camera, aspect));
+        SortByDistance(Camera.Transform.Position);
+    }
+
+    private void Cull(List<RenderItem> items, ViewFrustum view)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Renderer;
+            var scale = r.Transform.LossyScale;
+            float radius = (r.Mesh != null ? RadiusOf(r.Mesh) : ViewFrustum.BoundingRadius(r.Shape))
+                * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (view.MaySee(item.ScenePosition, radius)) items[kept++] = item;
+        }
+        Culled += items.Count - kept;
+        items.RemoveRange(kept, items.Count - kept);
+    }
+
+    private float RadiusOf(MeshData mesh)
+    {
+        if (_meshRadii.TryGetValue(mesh, out float radius)) return radius;
+        radius = 0f;
+        foreach (var p in mesh.Positions) radius = MathF.Max(radius, p.Length());
+        _meshRadii[mesh] = radius;
+        return radius;
     }
 
     private void Take(Component component)
@@ -68,6 +104,27 @@ public sealed class RenderList
         }
     }
 
-    private void SortFarToNear(Vector3 eye)
-        => Transparent.Sort((a, b) => Vector3.DistanceSquared(b.ScenePosition, eye).CompareTo(Vector3.DistanceSquared(a.ScenePosition, eye)));
+    /// <summary>
+    /// Solid renderers near to far, so hidden pixels fail the depth test before they are shaded
+    /// (software rendering pays for every shaded pixel); see-through ones far to near, so each
+    /// blends over what is behind it.
+    /// </summary>
+    private void SortByDistance(Vector3 eye)
+    {
+        SortBy(World, eye, nearFirst: true);
+        SortBy(Transparent, eye, nearFirst: false);
+    }
+
+    private void SortBy(List<RenderItem> items, Vector3 eye, bool nearFirst)
+    {
+        if (items.Count < 2) return;
+        if (_keys.Length < items.Count) _keys = new float[items.Count * 2];
+        var keys = _keys.AsSpan(0, items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(items[i].ScenePosition, eye);
+            keys[i] = nearFirst ? d : -d;
+        }
+        keys.Sort(CollectionsMarshal.AsSpan(items));
+    }
 }

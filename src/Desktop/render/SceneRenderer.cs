@@ -37,13 +37,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderList List { get; } = new();
 
+    /// <summary>Shared with the UI renderer, so a texture used by both is uploaded once.</summary>
+    public GpuTextures Textures => _textures;
+
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Walks the scene; kept apart from drawing so the two can be timed separately.</summary>
-    public void Gather(World world) => List.Gather(world);
+    public void Gather(World world, int width, int height) => List.Gather(world, height > 0 ? width / (float)height : 1f);
+
+    /// <summary>Ten seconds at 60 frames per second.</summary>
+    private const long FramesBeforeFreeing = 600;
 
     public void Draw(World world)
     {
+        _meshes.NextFrame(FramesBeforeFreeing);
+        _textures.NextFrame(FramesBeforeFreeing);
         var camera = List.Camera;
         if (camera == null)
         {
@@ -57,7 +65,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam3 = ToCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
-        int drawn = DrawBatched(List.World) + DrawInOrder(List.Transparent);
+        // Solid surfaces need no blending, and blending costs a read of every pixel in software.
+        Rlgl.DisableColorBlend();
+        int drawn = DrawBatched(List.World);
+        Rlgl.EnableColorBlend();
+        drawn += DrawInOrder(List.Transparent);
         Raylib.EndMode3D();
 
         if (List.ViewModel.Count > 0)
@@ -69,17 +81,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.SetClipPlanes(ViewModelNearClip, camera.FarClip);
             Raylib.BeginMode3D(cam3);
+            Rlgl.DisableColorBlend();
             drawn += DrawBatched(List.ViewModel);
+            Rlgl.EnableColorBlend();
             Raylib.EndMode3D();
         }
         DrawnLastFrame = drawn;
     }
 
-    /// <summary>Solid renderers: grouped into batches, one instanced draw each.</summary>
+    /// <summary>
+    /// Solid renderers: grouped into batches, one instanced draw each. The list comes near to far,
+    /// so each batch's instances keep that order and batches are drawn by their nearest member.
+    /// </summary>
     private int DrawBatched(List<RenderItem> items)
     {
         foreach (var batch in _batchOrder) batch.Instances.Clear();
         _batchOrder.Clear();
+        // Keys of meshes long gone would pile up otherwise.
+        if (_batches.Count > 512) _batches.Clear();
         foreach (var item in items)
         {
             if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
@@ -90,7 +109,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batch = new DrawBatch(mesh, texture, !r.Unlit, r.TextureTiling);
                 _batches[key] = batch;
             }
-            if (batch.Instances.Count == 0) _batchOrder.Add(batch);
+            if (batch.Instances.Count == 0)
+            {
+                batch.Mesh = mesh;
+                batch.Texture = texture;
+                _batchOrder.Add(batch);
+            }
             batch.Instances.Add(DrawBatch.WithColour(item.Model, ToColor(r.Color)));
         }
         int drawn = 0;

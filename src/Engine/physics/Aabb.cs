@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CampusOps.Engine.Physics;
 
@@ -54,16 +55,26 @@ public readonly struct Aabb
     /// Slab test of a ray given by its origin and the reciprocal of its direction; the entry
     /// distance (0 when the origin is inside) is written when the ray meets the box within maxDistance.
     /// </summary>
-    public bool RayEntry(Vector3 origin, Vector3 inverseDirection, float maxDistance, float inflate, out float entry)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool RayEntry(in Vector3 origin, in Vector3 inverseDirection, float maxDistance, float grow, out float entry)
     {
-        Vector3 grow = new(inflate);
-        Vector3 t1 = (Min - grow - origin) * inverseDirection;
-        Vector3 t2 = (Max + grow - origin) * inverseDirection;
-        Vector3 near = Vector3.Min(t1, t2);
-        Vector3 far = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return entry <= exit;
+        // Plain comparisons: MathF.Min and Max pay for NaN rules this test does not need.
+        float a = (Min.X - grow - origin.X) * inverseDirection.X, b = (Max.X + grow - origin.X) * inverseDirection.X;
+        float near = a < b ? a : b, far = a < b ? b : a;
+        a = (Min.Y - grow - origin.Y) * inverseDirection.Y;
+        b = (Max.Y + grow - origin.Y) * inverseDirection.Y;
+        float nearY = a < b ? a : b, farY = a < b ? b : a;
+        a = (Min.Z - grow - origin.Z) * inverseDirection.Z;
+        b = (Max.Z + grow - origin.Z) * inverseDirection.Z;
+        float nearZ = a < b ? a : b, farZ = a < b ? b : a;
+        if (nearY > near) near = nearY;
+        if (nearZ > near) near = nearZ;
+        if (farY < far) far = farY;
+        if (farZ < far) far = farZ;
+        if (near < 0f) near = 0f;
+        if (far > maxDistance) far = maxDistance;
+        entry = near;
+        return near <= far;
     }
 
     public override string ToString() => $"Aabb({Min} .. {Max})";

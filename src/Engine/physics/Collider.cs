@@ -26,6 +26,7 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? Physics;
     internal int ProxyId = -1;
+    internal bool InGrid;
     internal int Sequence;
     internal long SyncStamp = -1;
 

@@ -19,6 +19,8 @@ internal struct NearestRayVisitor : IRayLeafVisitor
 
     public float Visit(Collider c, float maxDistance)
     {
+        // The static and the moving colliders are searched one after the other: keep the best of both.
+        if (!Hit.IsEmpty && Hit.Distance < maxDistance) maxDistance = Hit.Distance;
         if (!QueryFilter.Accepts(c, LayerMask, Triggers)) return maxDistance;
         if (Radius > 0f)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Animation;
+using CampusOps.Engine.Audio;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
@@ -35,7 +36,8 @@ public static class PlayerRig
         CameraControl CameraControl,
         CameraKick Kick,
         Animator CameraAnimator,
-        CameraView View);
+        CameraView View,
+        PlayerBody Body);
 
     public static Parts Build(World world, Vector3 position, float yaw = 0f)
     {
@@ -56,6 +58,7 @@ public static class PlayerRig
         camera.Tag = "MainCamera";
         var view = camera.AddComponent<CameraView>();
         view.FieldOfView = 70f;
+        camera.AddComponent<AudioListener>();
         var animator = camera.AddComponent<Animator>();
         CameraKick.AddStates(animator);
         var kick = camera.AddComponent<CameraKick>();
@@ -70,15 +73,15 @@ public static class PlayerRig
         player.Transform.Position = position;
         player.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
         player.Layer = KitLayers.Player;
-        var body = player.AddComponent<CharacterMotor>();
+        var capsule = player.AddComponent<CharacterMotor>();
         var input = player.AddComponent<FpsInput>();
         var motion = player.AddComponent<FpsMotion>();
-        body.Radius = motion.capsuleRadius;
-        body.Height = motion.standingHeight;
-        body.Center = Vector3.Zero;
-        body.StepOffset = 0.35f;
-        body.CollisionMask = KitLayers.ShotMask;
-        motion.motor = body;
+        capsule.Radius = motion.capsuleRadius;
+        capsule.Height = motion.standingHeight;
+        capsule.Center = Vector3.Zero;
+        capsule.StepOffset = motion.stepOffset;
+        capsule.CollisionMask = KitLayers.ShotMask;
+        motion.motor = capsule;
         var fpsPlayer = player.AddComponent<FpsPlayer>();
         var aim = player.AddComponent<AimAndBob>();
         var lean = world.CreateObject("Lean", player);
@@ -88,9 +91,11 @@ public static class PlayerRig
         leanCollider.Radius = 0.22f;
         motion.leanCollider = leanCollider;
 
+        var body = BuildBody(world, player);
+
         var control = camera.AddComponent<CameraControl>();
         control.playerObj = player;
-        control.offset = new Vector2(0.45f, 0.55f);
+        control.offset = new Vector2(0.65f, 0.55f);
         control.clipMask = KitLayers.CameraClipMask;
         motion.cameraControl = control;
         playerWeapons.input = input;
@@ -98,6 +103,11 @@ public static class PlayerRig
         playerWeapons.mouseLook = mouseLook;
         playerWeapons.kick = kick;
         playerWeapons.cameraControl = control;
+        body.cameraControl = control;
+        body.motion = motion;
+        body.viewAnimation = viewAnimation;
+        body.weapons = playerWeapons;
+        body.mouseLook = mouseLook;
         mouseLook.orbitMinPitch = control.verticalMin;
         mouseLook.orbitMaxPitch = control.verticalMax;
 
@@ -129,6 +139,39 @@ public static class PlayerRig
         pivot.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
 
         return new Parts(main, player, pivot, camera, weapons, input, motion, fpsPlayer, aim, mouseLook,
-            viewAnimation, gunSway, playerWeapons, control, kick, animator, view);
+            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body);
+    }
+
+    private static readonly ColorRgba Jacket = new(0.2f, 0.32f, 0.5f);
+    private static readonly ColorRgba Trousers = new(0.18f, 0.18f, 0.22f);
+    private static readonly ColorRgba Skin = new(0.86f, 0.68f, 0.55f);
+
+    /// <summary>The body seen in third person, built from primitives; its origin is at the feet.</summary>
+    private static PlayerBody BuildBody(World world, SceneObject player)
+    {
+        var root = world.CreateObject("Body", player);
+        var body = root.AddComponent<PlayerBody>();
+        body.torso = Limb(world, root, "Torso", new Vector3(0f, 1.15f, 0f), PrimitiveShape.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.5f, 0.32f, 0.3f), Jacket);
+        body.head = Limb(world, root, "Head", new Vector3(0f, 1.58f, 0f), PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.26f, 0.28f, 0.26f), Skin);
+        body.leftLeg = Limb(world, root, "Left Leg", new Vector3(-0.12f, 0.85f, 0f), PrimitiveShape.Cube, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.85f, 0.18f), Trousers);
+        body.rightLeg = Limb(world, root, "Right Leg", new Vector3(0.12f, 0.85f, 0f), PrimitiveShape.Cube, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.85f, 0.18f), Trousers);
+        body.arms = Limb(world, root, "Arms", new Vector3(0f, 1.36f, 0.05f), PrimitiveShape.Cube, new Vector3(0.05f, -0.05f, 0.25f), new Vector3(0.5f, 0.12f, 0.5f), Jacket);
+        var gun = world.CreateObject("Held Gun", body.arms.SceneObject);
+        gun.Transform.LocalPosition = new Vector3(0.08f, 0.02f, 0.55f);
+        gun.Transform.LocalScale = new Vector3(0.06f, 0.08f, 0.35f);
+        gun.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = new ColorRgba(0.15f, 0.15f, 0.17f) });
+        return body;
+    }
+
+    /// <summary>A joint at <paramref name="joint"/> with its mesh offset from it, so turning the joint swings the limb.</summary>
+    private static Transform Limb(World world, SceneObject parent, string name, Vector3 joint, PrimitiveShape shape, Vector3 meshOffset, Vector3 size, ColorRgba color)
+    {
+        var pivot = world.CreateObject(name, parent);
+        pivot.Transform.LocalPosition = joint;
+        var mesh = world.CreateObject(name + " Mesh", pivot);
+        mesh.Transform.LocalPosition = meshOffset;
+        mesh.Transform.LocalScale = shape == PrimitiveShape.Capsule ? new Vector3(size.X, size.Y, size.Z) : size;
+        mesh.AddComponent(new MeshRenderer { Shape = shape, Color = color });
+        return pivot.Transform;
     }
 }

@@ -39,6 +39,18 @@ public sealed class FpsInput : Component
 
     private InputState In => World.Input;
 
+    /// <summary>In play the mouse is the view: capture it.</summary>
+    protected override void OnEnable()
+    {
+        World.Input.CursorMode = CursorMode.Captured;
+        World.Input.LookEnabled = true;
+    }
+
+    protected override void OnDisable()
+    {
+        World.Input.CursorMode = CursorMode.Free;
+    }
+
     private bool Held(Key key, Key pad) => inputEnabled && (In.IsHeld(key) || In.IsHeld(pad));
 
     private bool Pressed(Key key, Key pad) => inputEnabled && (In.WasPressed(key) || In.WasPressed(pad));

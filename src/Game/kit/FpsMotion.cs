@@ -107,10 +107,12 @@ public sealed class FpsMotion : Component
     public SceneObject? carriedObj;
     public float carryDistance = 1.1f;
 
+    /// <summary>Height above the floor of the centre of a dropped object.</summary>
+    public float dropHeight = 0.15f;
+
     /// <summary>The swimming volume the player is in, if any.</summary>
     public WaterVolume? water;
 
-    private readonly List<WaterVolume> _waters = new();
     private float _airHighest;
     private bool _wasGrounded = true;
 
@@ -121,7 +123,6 @@ public sealed class FpsMotion : Component
     protected override void OnFirstRun()
     {
         motor ??= GetComponent<CharacterMotor>();
-        World.FindAll<WaterVolume>().ForEach(_waters.Add);
         if (motor != null) capsuleHeight = motor.Height;
         _airHighest = Transform.Position.Y;
     }
@@ -150,7 +151,12 @@ public sealed class FpsMotion : Component
             return;
         }
         Vector3 forward = mouseLook.IsLive() ? mouseLook.Transform.Forward : Transform.Forward;
-        carriedObj.Transform.Position = EyePosition + new Vector3(forward.X, 0f, forward.Z) * carryDistance - Vector3.UnitY * 0.9f;
+        Vector3 spot = EyePosition + new Vector3(forward.X, 0f, forward.Z) * carryDistance;
+        // Set it down on whatever is below the spot in front of the player.
+        if (World.GetSystem<PhysicsWorld>().Raycast(spot, -Vector3.UnitY, out var floor, 4f, LayerMask.FromLayers(KitLayers.Default)))
+            spot = floor.Point + Vector3.UnitY * dropHeight;
+        carriedObj.Transform.Position = spot;
+        carriedObj.Transform.Rotation = Rotation.Euler(0f, carriedObj.Transform.EulerAngles.Y, 0f);
         carriedObj.SendMessage("Dropped");
         carriedObj = null;
         dropTime = Time.Time;
@@ -375,17 +381,7 @@ public sealed class FpsMotion : Component
 
     private void UpdateWater()
     {
-        water = null;
-        Vector3 chest = Transform.Position + Vector3.UnitY * 0.25f;
-        for (int i = 0; i < _waters.Count; i++)
-        {
-            var w = _waters[i];
-            if (w.IsLive() && w.IsActiveAndEnabled && w.Contains(chest))
-            {
-                water = w;
-                break;
-            }
-        }
+        water = World.GetSystem<WaterRegistry>().At(Transform.Position + Vector3.UnitY * 0.25f);
         bool wasSwimming = swimming;
         swimming = water != null;
         if (swimming && !wasSwimming)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Math;
+using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Camera;
@@ -65,6 +66,8 @@ public sealed class FpsPlayer : Component, IDamageable
 
     public bool IsAlive => !dead;
 
+    private float _lastHurtSound = -10f;
+
     /// <summary>
     /// Takes damage. With the invulnerability flag clear: hit points drop by the damage, the bar
     /// by damage / 100, and at or below the level's threshold the flag is set and the level told.
@@ -87,6 +90,11 @@ public sealed class FpsPlayer : Component, IDamageable
         lastDamageTime = Time.Time;
         lastDamageDirection = fromDirection;
         onDamaged.Invoke(damage);
+        if (kind != DamageKind.Drowning || Time.Time > _lastHurtSound + 1f)
+        {
+            _lastHurtSound = Time.Time;
+            PositionalSound.Play(World, KitSounds.Hurt, Transform.Position, 0.8f);
+        }
 
         if (level != null && hitPoints <= (float)level.MinHealthToShowRewarded)
         {
@@ -163,8 +171,36 @@ public sealed class FpsPlayer : Component, IDamageable
         if (MathF.Abs(view.FieldOfView - target) < 0.05f) view.FieldOfView = target;
     }
 
-    /// <summary>The use action: the usable object in reach gets "PickUpItem".</summary>
-    public void Use()
+    /// <summary>
+    /// The use action: lets go of a carried object, or sends "PickUpItem" to the usable object
+    /// (tagged "Usable", itself or above the collider hit) in reach of the eyes. Returns whether
+    /// something took it.
+    /// </summary>
+    public bool Use()
     {
+        if (motion.IsLive() && motion.carriedObj.IsLive())
+        {
+            motion.Drop();
+            return true;
+        }
+        var usable = UsableInReach();
+        return usable != null && usable.SendMessage(PickUpMessage);
+    }
+
+    /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
+    public SceneObject? UsableInReach()
+    {
+        Vector3 origin, direction;
+        if (weapons.IsLive()) weapons.AimRay(out origin, out direction);
+        else
+        {
+            origin = Transform.Position;
+            direction = Transform.Forward;
+        }
+        var physics = World.GetSystem<PhysicsWorld>();
+        if (!physics.Raycast(origin, direction, out var hit, useRange, KitLayers.ShotMask, TriggerInteraction.Collide)) return null;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag(CameraControl.UsableTag)) return t.SceneObject;
+        return null;
     }
 }

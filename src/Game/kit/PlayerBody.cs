@@ -1,10 +1,108 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
-/// <summary>Placeholder replaced below.</summary>
-public sealed partial class PlayerBody : Component
+/// <summary>
+/// The player's visible body, seen in third person: it registers itself with the camera when it
+/// first runs, shows while the camera orbits, poses itself for the stance, the lean and the
+/// walk, and asks the camera to keep facing the view while the player is busy.
+/// </summary>
+public sealed class PlayerBody : Component
 {
+    public CameraControl? cameraControl;
+    public FpsMotion? motion;
+    public ViewAnimation? viewAnimation;
+    public PlayerWeapons? weapons;
+    public MouseLook? mouseLook;
+
     /// <summary>Game time of the last switch back to first person, stamped by the camera.</summary>
     public float viewSwitchTime = -10f;
+
+    /// <summary>Keep the player turned to the view whenever the camera orbits (a setting).</summary>
+    public bool alwaysFaceView;
+
+    public Transform? torso;
+    public Transform? head;
+    public Transform? leftLeg;
+    public Transform? rightLeg;
+    public Transform? arms;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private float _poseHeight = 1f;
+    private float _poseProne;
+    private float _handledSwitch = -10f;
+
+    public bool Visible { get; private set; }
+
+    protected override void OnFirstRun()
+    {
+        SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ForEach(_renderers.Add);
+        if (cameraControl.IsLive())
+        {
+            cameraControl.PlayerCharacterObj = SceneObject;
+            cameraControl.PlayerCharacterComponent = this;
+        }
+        SetVisible(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!cameraControl.IsLive() || !motion.IsLive()) return;
+        float dt = Time.DeltaTime;
+        var weapon = weapons.IsLive() ? weapons.currentWeapon : null;
+        cameraControl.constantLooking = alwaysFaceView || motion.carriedObj != null || (weapon != null && weapon.reloading);
+
+        // Back in first person: hide at once and start the next orbit from the current stance.
+        if (viewSwitchTime != _handledSwitch)
+        {
+            _handledSwitch = viewSwitchTime;
+            SnapPose();
+        }
+        bool show = cameraControl.thirdPersonActive;
+        if (show != Visible) SetVisible(show);
+        if (!show) return;
+        Pose(dt);
+    }
+
+    private float StanceHeight => motion!.prone ? 0.35f : motion.crouched ? 0.65f : 1f;
+
+    private void SnapPose()
+    {
+        _poseHeight = StanceHeight;
+        _poseProne = motion!.prone ? 1f : 0f;
+    }
+
+    private void Pose(float dt)
+    {
+        var m = motion!;
+        _poseHeight = MathUtil.MoveTowards(_poseHeight, StanceHeight, dt * 4f);
+        // Lying down and swimming along both stretch the body out flat.
+        bool flat = m.prone || (m.swimming && m.moving);
+        _poseProne = MathUtil.MoveTowards(_poseProne, flat ? (m.prone ? 1f : 0.8f) : 0f, dt * 4f);
+        float half = m.capsuleHeight * 0.5f;
+        // Lying down tips the whole body forward about the feet; a swimmer floats level at the surface.
+        float lift = m.swimming ? half * 0.8f * _poseProne : 0.05f * _poseProne;
+        Transform.LocalPosition = new Vector3(0f, -half + lift, m.swimming ? -0.6f * _poseProne : 0f);
+        Transform.LocalRotation = Rotation.Euler(88f * _poseProne, 0f, -m.leanAmt * 14f);
+        float stand = MathUtil.Lerp(_poseHeight, 1f, _poseProne);
+        Transform.LocalScale = new Vector3(1f, stand, 1f);
+
+        float phase = viewAnimation.IsLive() ? viewAnimation.phase : 0f;
+        float swing = m.moving ? MathF.Sin(phase) * (m.sprinting ? 40f : 25f) : 0f;
+        if (leftLeg != null) leftLeg.LocalRotation = Rotation.Euler(swing, 0f, 0f);
+        if (rightLeg != null) rightLeg.LocalRotation = Rotation.Euler(-swing, 0f, 0f);
+        float pitch = mouseLook.IsLive() ? mouseLook.pitch : 0f;
+        if (arms != null) arms.LocalRotation = Rotation.Euler(-pitch * 0.8f, 0f, 0f);
+        if (head != null) head.LocalRotation = Rotation.Euler(-pitch * 0.5f, 0f, 0f);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        Visible = visible;
+        foreach (var r in _renderers) r.Enabled = visible;
+    }
 }

@@ -12,6 +12,12 @@ public sealed class WaterVolume : Component
 {
     public Vector3 size = new(10f, 2f, 10f);
 
+    protected override void OnEnable() => World.GetSystem<WaterRegistry>().Add(this);
+
+    protected override void OnDisable() => World.FindSystem<WaterRegistry>()?.Remove(this);
+
+    protected override void OnDestroy() => World.FindSystem<WaterRegistry>()?.Remove(this);
+
     public float SurfaceHeight => Transform.Position.Y + size.Y * 0.5f;
 
     public bool Contains(Vector3 point)

@@ -232,8 +232,13 @@ public class ViewSwitchTests
         // In the normal mode the main camera rides on the pivot.
         Assert.Equal(f.Rig.Pivot.Transform.Position, f.Rig.Camera.Transform.Position);
         f.Release(Key.W);
-        f.Rig.CameraControl.constantLooking = true;
         f.Step();
+        Assert.True(f.Rig.MouseLook.idleOrbit);
+
+        // Carrying something makes the body ask for constant looking: no idle orbit.
+        f.Rig.Motion.carriedObj = f.World.CreateObject("Crate");
+        f.Step(2);
+        Assert.True(f.Rig.CameraControl.constantLooking);
         Assert.False(f.Rig.MouseLook.idleOrbit);
     }
 

@@ -1,0 +1,119 @@
+using CampusOps.Engine.App;
+using CampusOps.Engine.Audio;
+using Raylib_cs;
+
+namespace CampusOps.Desktop.Backends;
+
+/// <summary>
+/// Plays the engine's voices on the sound device through raylib. Each clip is uploaded once; each
+/// voice plays an alias of it (shared samples, its own volume, pan and pitch). The engine works
+/// out attenuation and panning; this only applies them. Loops are restarted when the device
+/// reaches their end (<see cref="Update"/>, once a frame).
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, (Sound Alias, bool Loop)> _voices = new();
+
+    private RaylibAudio() { }
+
+    public bool IsAvailable => true;
+
+    /// <summary>Opens the sound device; null (and a note in the log) when there is none, so the game runs silent.</summary>
+    public static RaylibAudio? TryOpen(Log log)
+    {
+        if (!SoundSystemPresent())
+        {
+            log.Info("No sound device was found; the game runs silent.");
+            return null;
+        }
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        log.Info("No sound device was found; the game runs silent.");
+        return null;
+    }
+
+    /// <summary>
+    /// On Linux, asking for a device where there is neither a sound card nor a sound server only
+    /// fills the console with the sound library's complaints; look first.
+    /// </summary>
+    private static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void StartVoice(long voiceId, AudioClip clip, VoiceMix mix, bool loop)
+    {
+        StopVoice(voiceId);
+        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
+        Apply(alias, mix);
+        Raylib.PlaySound(alias);
+        _voices[voiceId] = (alias, loop);
+    }
+
+    public void UpdateVoice(long voiceId, VoiceMix mix)
+    {
+        if (_voices.TryGetValue(voiceId, out var voice)) Apply(voice.Alias, mix);
+    }
+
+    public void StopVoice(long voiceId)
+    {
+        if (!_voices.Remove(voiceId, out var voice)) return;
+        Raylib.StopSound(voice.Alias);
+        Raylib.UnloadSoundAlias(voice.Alias);
+    }
+
+    public void Update()
+    {
+        foreach (var (alias, loop) in _voices.Values)
+            if (loop && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
+    }
+
+    private Sound SoundFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sound)) return sound;
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount, // raylib counts frames here (one per channel group)
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            // The samples are copied into the device's own buffer here.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+
+    private static void Apply(Sound sound, VoiceMix mix)
+    {
+        Raylib.SetSoundVolume(sound, Math.Clamp(mix.Volume, 0f, 1f));
+        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right); the engine's from -1 (left) to 1 (right).
+        Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(mix.Pan, -1f, 1f) * 0.5f);
+        Raylib.SetSoundPitch(sound, Math.Clamp(mix.Pitch, 0.05f, 8f));
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in _voices.Keys.ToArray()) StopVoice(id);
+        foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

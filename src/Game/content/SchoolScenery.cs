@@ -1,0 +1,296 @@
+using System.Numerics;
+using CampusOps.Engine.Math;
+using CampusOps.Engine.Physics;
+using CampusOps.Engine.Rendering;
+using CampusOps.Engine.Scene;
+using CampusOps.Game.Camera;
+using CampusOps.Game.Kit;
+
+namespace CampusOps.Game.Content;
+
+/// <summary>
+/// The school: a yard in front of the main door, a corridor with two classrooms on each side,
+/// and at its far end a gym with a swimming pool (a ramp at its shallow end). Floors are at
+/// y = 0; north is +z. Practice targets stand in the gym and in one classroom.
+/// </summary>
+public static class SchoolScenery
+{
+    public const float StoreyHeight = 3.2f;
+    public const float GymHeight = 7f;
+    public const float WaterSurface = -0.25f;
+    public const float PoolDepth = 2.2f;
+
+    /// <summary>Where the player starts: in the yard, facing the main door.</summary>
+    public static readonly Vector3 SpawnPoint = new(0f, 0.9f, -8f);
+
+    // The gym's pool: x from -12 to -2, z from 44 to 58.
+    public static readonly Vector3 PoolMin = new(-12f, -PoolDepth, 44f);
+    public static readonly Vector3 PoolMax = new(-2f, 0f, 58f);
+
+    private static readonly ColorRgba WallPaint = new(0.86f, 0.83f, 0.76f);
+    private static readonly ColorRgba Brick = new(0.62f, 0.32f, 0.26f);
+    private static readonly ColorRgba Trim = new(0.35f, 0.38f, 0.42f);
+    private static readonly ColorRgba Wood = new(0.62f, 0.45f, 0.28f);
+    private static readonly ColorRgba DeskWood = new(0.55f, 0.4f, 0.25f);
+    private static readonly ColorRgba Board = new(0.12f, 0.25f, 0.18f);
+    private static readonly ColorRgba Locker = new(0.3f, 0.45f, 0.62f);
+    private static readonly ColorRgba Window = new(0.65f, 0.82f, 0.95f);
+    private static readonly ColorRgba Ceiling = new(0.92f, 0.92f, 0.9f);
+
+    public sealed record Parts(SceneObject School, SceneObject MainDoor, SceneObject Gym, WaterVolume PoolWater, IReadOnlyList<ShootingTarget> Targets, IReadOnlyList<PickupItem> Items);
+
+    public static Parts Build(World world)
+    {
+        var textures = new Textures();
+        var school = world.CreateObject("School");
+        Yard(world, school, textures);
+        var mainDoor = Building(world, school, textures);
+        var (gym, water) = GymHall(world, school, textures);
+        var targets = new List<ShootingTarget>
+        {
+            Target(world, school, "Target Gym 1", new Vector3(6f, 0f, 52f), 180f),
+            Target(world, school, "Target Gym 2", new Vector3(9.5f, 0f, 57f), 180f),
+            Target(world, school, "Target Gym 3", new Vector3(12.5f, 0f, 48f), -90f),
+            Target(world, school, "Target Class 1", new Vector3(9f, 0f, 15.2f), 180f),
+            Target(world, school, "Target Class 2", new Vector3(5.5f, 0f, 15.2f), 180f),
+        };
+        var items = new List<PickupItem>
+        {
+            Item(world, school, "Report Folder", new Vector3(-9.8f, 0.83f, 4f), new Vector3(0.32f, 0.05f, 0.24f), new ColorRgba(0.85f, 0.7f, 0.2f), carry: false),
+            Item(world, school, "Basketball", new Vector3(4f, 0.15f, 40f), new Vector3(0.3f), new ColorRgba(0.9f, 0.45f, 0.1f), carry: true, PrimitiveShape.Sphere),
+        };
+        return new Parts(school, mainDoor, gym, water, targets, items);
+    }
+
+    private sealed class Textures
+    {
+        public readonly TextureSource Grass = TextureSource.Checker("Grass", 64, 8, new ColorRgba(0.33f, 0.55f, 0.25f), new ColorRgba(0.3f, 0.5f, 0.23f));
+        public readonly TextureSource Tiles = TextureSource.Checker("Floor Tiles", 64, 4, new ColorRgba(0.78f, 0.77f, 0.74f), new ColorRgba(0.62f, 0.6f, 0.58f));
+        public readonly TextureSource Planks = TextureSource.Checker("Gym Planks", 64, 8, new ColorRgba(0.78f, 0.6f, 0.38f), new ColorRgba(0.72f, 0.55f, 0.34f));
+        public readonly TextureSource PoolTiles = TextureSource.Checker("Pool Tiles", 64, 8, new ColorRgba(0.55f, 0.8f, 0.9f), new ColorRgba(0.45f, 0.7f, 0.85f));
+        public readonly TextureSource Bricks = TextureSource.Checker("Bricks", 64, 8, new ColorRgba(0.64f, 0.33f, 0.27f), new ColorRgba(0.56f, 0.28f, 0.23f));
+    }
+
+    private static void Yard(World world, SceneObject school, Textures t)
+    {
+        // Grass all round the buildings but never under them (the pool pit must stay open).
+        const float top = -0.02f;
+        Blocks.Box(world, school, "Yard South", new Vector3(-60f, -1f, -40f), new Vector3(60f, top, 0f), ColorRgba.White, t.Grass, 30f);
+        Blocks.Box(world, school, "Yard West", new Vector3(-60f, -1f, 0f), new Vector3(-12.3f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Blocks.Box(world, school, "Yard East", new Vector3(12.3f, -1f, 0f), new Vector3(60f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Blocks.Box(world, school, "Yard Far West", new Vector3(-60f, -1f, 34f), new Vector3(-15.15f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Blocks.Box(world, school, "Yard Far East", new Vector3(15.15f, -1f, 34f), new Vector3(60f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Blocks.Box(world, school, "Yard North", new Vector3(-15.15f, -1f, 62.15f), new Vector3(15.15f, top, 100f), ColorRgba.White, t.Grass, 8f);
+        Blocks.Box(world, school, "Path", new Vector3(-1.5f, 0f, -20f), new Vector3(1.5f, 0.02f, 0f), new ColorRgba(0.7f, 0.68f, 0.62f), solid: false);
+        // A flagpole and a couple of benches so the yard is not bare.
+        Blocks.Shape(world, school, "Flagpole", PrimitiveShape.Cylinder, new Vector3(-6f, 3f, -6f), new Vector3(0.12f, 3f, 0.12f), Trim);
+        Blocks.Shape(world, school, "Flag", PrimitiveShape.Cube, new Vector3(-5.4f, 5.4f, -6f), new Vector3(1.1f, 0.7f, 0.03f), new ColorRgba(0.85f, 0.2f, 0.2f));
+        Blocks.Box(world, school, "Bench West", new Vector3(-5f, 0f, -12f), new Vector3(-3f, 0.45f, -11.5f), Wood);
+        Blocks.Box(world, school, "Bench East", new Vector3(3f, 0f, -12f), new Vector3(5f, 0.45f, -11.5f), Wood);
+    }
+
+    /// <summary>The main building: front wall with the main door, corridor, four classrooms. Returns the main door.</summary>
+    private static SceneObject Building(World world, SceneObject school, Textures t)
+    {
+        var b = world.CreateObject("Main Building", school);
+        float h = StoreyHeight;
+        Blocks.Box(world, b, "Corridor Floor", new Vector3(-12f, -0.2f, 0f), new Vector3(12f, 0f, 34f), ColorRgba.White, t.Tiles, 12f);
+        Blocks.Box(world, b, "Building Roof", new Vector3(-12.3f, h, -0.3f), new Vector3(12.3f, h + 0.3f, 34f), Ceiling);
+
+        // Outer walls: brick front with the main door, plain sides; the back opens into the gym.
+        Blocks.Wall(world, b, "Front Wall", true, -12.3f, 12.3f, 0f, h, 0.3f, ColorRgba.White, t.Bricks, (0f, 2.4f, 2.5f));
+        Blocks.Wall(world, b, "West Wall", false, 0f, 34f, -12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (26f, 2.5f, 2.6f));
+        Blocks.Wall(world, b, "East Wall", false, 0f, 34f, 12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (26f, 2.5f, 2.6f));
+        // Glass panes over a sill in the side wall gaps.
+        foreach (float z in new[] { 8f, 26f })
+        {
+            foreach (float x in new[] { -12.15f, 12.15f })
+            {
+                Blocks.Box(world, b, "Sill", new Vector3(x - 0.15f, 0f, z - 1.25f), new Vector3(x + 0.15f, 0.9f, z + 1.25f), WallPaint);
+                Blocks.Box(world, b, "Window", new Vector3(x - 0.05f, 0.9f, z - 1.25f), new Vector3(x + 0.05f, 2.6f, z + 1.25f), Window);
+            }
+        }
+
+        // Corridor walls with a classroom door on each side, two rooms a side.
+        Blocks.Wall(world, b, "Corridor West", false, 0f, 34f, -2f, h, 0.2f, WallPaint, null, (6f, 1.4f, 2.3f), (23f, 1.4f, 2.3f));
+        Blocks.Wall(world, b, "Corridor East", false, 0f, 34f, 2f, h, 0.2f, WallPaint, null, (6f, 1.4f, 2.3f), (23f, 1.4f, 2.3f));
+        Blocks.Wall(world, b, "Rooms West Split", true, -12f, -2f, 17f, h, 0.2f, WallPaint, null);
+        Blocks.Wall(world, b, "Rooms East Split", true, 2f, 12f, 17f, h, 0.2f, WallPaint, null);
+
+        // Corridor dressing: lockers, ceiling lamps, a notice board.
+        for (int i = 0; i < 5; i++)
+        {
+            float z = 10f + i * 1.1f;
+            Blocks.Box(world, b, $"Locker West {i}", new Vector3(-1.9f, 0f, z), new Vector3(-1.45f, 1.9f, z + 1f), Locker);
+            Blocks.Box(world, b, $"Locker East {i}", new Vector3(1.45f, 0f, z + 17f), new Vector3(1.9f, 1.9f, z + 18f), Locker);
+        }
+        for (int i = 0; i < 6; i++)
+            Blocks.Shape(world, b, $"Lamp {i}", PrimitiveShape.Cube, new Vector3(0f, h - 0.03f, 3f + i * 5.5f), new Vector3(0.8f, 0.04f, 1.6f), new ColorRgba(1f, 1f, 0.92f), unlit: true);
+        Blocks.Shape(world, b, "Notice Board", PrimitiveShape.Cube, new Vector3(1.88f, 1.6f, 3f), new Vector3(0.04f, 1f, 1.6f), new ColorRgba(0.7f, 0.55f, 0.35f));
+
+        Classroom(world, b, "Classroom W1", new Vector3(-12f, 0f, 0f), new Vector3(-2f, 0f, 17f), boardOnWest: true);
+        Classroom(world, b, "Classroom W2", new Vector3(-12f, 0f, 17f), new Vector3(-2f, 0f, 34f), boardOnWest: true);
+        Classroom(world, b, "Classroom E1", new Vector3(2f, 0f, 0f), new Vector3(12f, 0f, 17f), boardOnWest: false, desks: false);
+        Classroom(world, b, "Classroom E2", new Vector3(2f, 0f, 17f), new Vector3(12f, 0f, 34f), boardOnWest: false);
+
+        return MainDoor(world, school);
+    }
+
+    /// <summary>The main door: a frame with two leaves standing open, so it never blocks the way in.</summary>
+    private static SceneObject MainDoor(World world, SceneObject school)
+    {
+        var door = world.CreateObject("MainDoor", school);
+        var frame = new ColorRgba(0.25f, 0.22f, 0.2f);
+        var leaf = new ColorRgba(0.45f, 0.25f, 0.15f);
+        Blocks.Box(world, door, "Frame Left", new Vector3(-1.3f, 0f, -0.2f), new Vector3(-1.2f, 2.5f, 0.2f), frame);
+        Blocks.Box(world, door, "Frame Right", new Vector3(1.2f, 0f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
+        Blocks.Box(world, door, "Frame Top", new Vector3(-1.3f, 2.4f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
+        Leaf(world, door, "Leaf Left", new Vector3(-1.2f, 0f, 0.15f), 75f, leaf);
+        Leaf(world, door, "Leaf Right", new Vector3(1.2f, 0f, 0.15f), -75f, leaf);
+        Blocks.Shape(world, door, "Sign", PrimitiveShape.Cube, new Vector3(0f, 2.85f, -0.18f), new Vector3(2.4f, 0.45f, 0.05f), new ColorRgba(0.15f, 0.25f, 0.5f));
+        return door;
+    }
+
+    private static void Leaf(World world, SceneObject door, string name, Vector3 hinge, float openAngle, ColorRgba color)
+    {
+        var pivot = world.CreateObject(name, door);
+        pivot.Transform.LocalPosition = hinge;
+        pivot.Transform.LocalRotation = Rotation.Euler(0f, openAngle, 0f);
+        float side = hinge.X < 0f ? 1f : -1f;
+        Blocks.Box(world, pivot, name + " Panel", new Vector3(MathF.Min(0f, side * 1.15f), 0f, -0.03f), new Vector3(MathF.Max(0f, side * 1.15f), 2.35f, 0.03f), color);
+    }
+
+    private static void Classroom(World world, SceneObject building, string name, Vector3 min, Vector3 max, bool boardOnWest, bool desks = true)
+    {
+        var room = world.CreateObject(name, building);
+        float boardX = boardOnWest ? min.X + 0.06f : max.X - 0.06f;
+        float midZ = (min.Z + max.Z) * 0.5f;
+        Blocks.Shape(world, room, "Blackboard", PrimitiveShape.Cube, new Vector3(boardX, 1.6f, midZ), new Vector3(0.05f, 1.2f, 4f), Board);
+        float teacherX = boardOnWest ? min.X + 2.2f : max.X - 2.2f;
+        Blocks.Box(world, room, "Teacher Desk", new Vector3(teacherX - 0.5f, 0f, midZ - 4.6f - 0.9f), new Vector3(teacherX + 0.5f, 0.8f, midZ - 4.6f + 0.9f), DeskWood);
+        if (desks)
+        {
+            for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                float x = boardOnWest ? min.X + 4.2f + row * 1.8f : max.X - 4.2f - row * 1.8f;
+                float z = midZ - 3f + col * 3f;
+                Blocks.Box(world, room, $"Desk {row}{col}", new Vector3(x - 0.35f, 0f, z - 0.6f), new Vector3(x + 0.35f, 0.75f, z + 0.6f), DeskWood);
+            }
+        }
+        for (int i = 0; i < 2; i++)
+            Blocks.Shape(world, room, $"Lamp {i}", PrimitiveShape.Cube, new Vector3((min.X + max.X) * 0.5f, StoreyHeight - 0.03f, min.Z + 5f + i * 7f), new Vector3(1.6f, 0.04f, 0.8f), new ColorRgba(1f, 1f, 0.92f), unlit: true);
+    }
+
+    /// <summary>The gym: a tall hall with a planked floor around a swimming pool.</summary>
+    private static (SceneObject, WaterVolume) GymHall(World world, SceneObject school, Textures t)
+    {
+        var gym = world.CreateObject("Gym", school);
+        const float x0 = -15f, x1 = 15f, z0 = 34f, z1 = 62f;
+        float floorBottom = -PoolDepth - 0.5f;
+        // The floor is four slabs around the pool pit; their sides are the pit walls.
+        Blocks.Box(world, gym, "Floor South", new Vector3(x0, floorBottom, z0), new Vector3(x1, 0f, PoolMin.Z), ColorRgba.White, t.Planks, 10f);
+        Blocks.Box(world, gym, "Floor North", new Vector3(x0, floorBottom, PoolMax.Z), new Vector3(x1, 0f, z1), ColorRgba.White, t.Planks, 6f);
+        Blocks.Box(world, gym, "Floor West", new Vector3(x0, floorBottom, PoolMin.Z), new Vector3(PoolMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 4f);
+        Blocks.Box(world, gym, "Floor East", new Vector3(PoolMax.X, floorBottom, PoolMin.Z), new Vector3(x1, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 10f);
+        Blocks.Box(world, gym, "Pool Bottom", new Vector3(PoolMin.X, floorBottom, PoolMin.Z), new Vector3(PoolMax.X, -PoolDepth, PoolMax.Z), ColorRgba.White, t.PoolTiles, 6f);
+        PoolRamp(world, gym, t);
+        PoolLining(world, gym, t);
+
+        Blocks.Wall(world, gym, "Gym South Wall", true, x0, x1, z0, GymHeight, 0.3f, WallPaint, null, (0f, 4f, 3f));
+        Blocks.Wall(world, gym, "Gym North Wall", true, x0, x1, z1, GymHeight, 0.3f, WallPaint, null);
+        Blocks.Wall(world, gym, "Gym West Wall", false, z0, z1, x0, GymHeight, 0.3f, WallPaint, null);
+        Blocks.Wall(world, gym, "Gym East Wall", false, z0, z1, x1, GymHeight, 0.3f, WallPaint, null);
+        Blocks.Box(world, gym, "Gym Roof", new Vector3(x0 - 0.3f, GymHeight, z0 - 0.3f), new Vector3(x1 + 0.3f, GymHeight + 0.3f, z1 + 0.3f), Ceiling);
+        for (int i = 0; i < 4; i++)
+        for (int j = 0; j < 2; j++)
+            Blocks.Shape(world, gym, $"Gym Lamp {i}{j}", PrimitiveShape.Cube, new Vector3(-9f + i * 6f, GymHeight - 0.05f, 42f + j * 12f), new Vector3(1.2f, 0.06f, 1.2f), new ColorRgba(1f, 1f, 0.92f), unlit: true);
+
+        // A basketball hoop on the east side and a stripe round the court.
+        Blocks.Box(world, gym, "Hoop Post", new Vector3(13.8f, 0f, 53.8f), new Vector3(14.2f, 3.2f, 54.2f), Trim);
+        Blocks.Shape(world, gym, "Backboard", PrimitiveShape.Cube, new Vector3(13.7f, 3.5f, 54f), new Vector3(0.05f, 1.1f, 1.8f), ColorRgba.White);
+        Blocks.Shape(world, gym, "Rim", PrimitiveShape.Cylinder, new Vector3(13.3f, 3.05f, 54f), new Vector3(0.45f, 0.02f, 0.45f), new ColorRgba(0.9f, 0.35f, 0.1f));
+        Blocks.Shape(world, gym, "Court Line", PrimitiveShape.Cube, new Vector3(6.5f, 0.005f, 48f), new Vector3(0.08f, 0.01f, 20f), ColorRgba.White);
+
+        var waterObj = world.CreateObject("Pool Water", gym);
+        var size = new Vector3(PoolMax.X - PoolMin.X, WaterSurface + PoolDepth, PoolMax.Z - PoolMin.Z);
+        waterObj.Transform.LocalPosition = new Vector3((PoolMin.X + PoolMax.X) * 0.5f, -PoolDepth + size.Y * 0.5f, (PoolMin.Z + PoolMax.Z) * 0.5f);
+        waterObj.Layer = KitLayers.Water;
+        var water = waterObj.AddComponent<WaterVolume>();
+        water.size = size;
+        var surface = Blocks.Shape(world, gym, "Water Surface", PrimitiveShape.Cube,
+            new Vector3((PoolMin.X + PoolMax.X) * 0.5f, WaterSurface - 0.01f, (PoolMin.Z + PoolMax.Z) * 0.5f),
+            new Vector3(size.X, 0.02f, size.Z), new ColorRgba(0.15f, 0.45f, 0.85f, 0.55f));
+        surface.Tag = CameraControl.NoHitMarkTag;
+        return (gym, water);
+    }
+
+    /// <summary>A walkable slope from the floor at the pool's south edge down to the deep bottom.</summary>
+    private static void PoolRamp(World world, SceneObject gym, Textures t)
+    {
+        const float length = 6f;
+        Vector3 top = new((PoolMin.X + PoolMax.X) * 0.5f, 0f, PoolMin.Z);
+        Vector3 bottom = new(top.X, -PoolDepth, PoolMin.Z + length);
+        Vector3 along = bottom - top;
+        Quaternion tilt = Rotation.LookRotation(along, Vector3.UnitY);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, tilt);
+        const float thickness = 0.4f;
+        var ramp = world.CreateObject("Pool Ramp", gym);
+        ramp.Transform.LocalPosition = (top + bottom) * 0.5f - up * (thickness * 0.5f);
+        ramp.Transform.LocalRotation = tilt;
+        ramp.Transform.LocalScale = new Vector3(PoolMax.X - PoolMin.X, thickness, along.Length());
+        ramp.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = ColorRgba.White, Texture = t.PoolTiles, TextureTiling = 4f });
+        var box = ramp.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        box.IsStatic = true;
+    }
+
+    /// <summary>Tiles on the pit walls, drawn just inside them.</summary>
+    private static void PoolLining(World world, SceneObject gym, Textures t)
+    {
+        const float inset = 0.01f;
+        float midY = -PoolDepth * 0.5f;
+        var tiles = new ColorRgba(0.5f, 0.75f, 0.88f);
+        Blocks.Shape(world, gym, "Lining North", PrimitiveShape.Cube, new Vector3(-7f, midY, PoolMax.Z - inset), new Vector3(10f, PoolDepth, 0.01f), tiles);
+        Blocks.Shape(world, gym, "Lining West", PrimitiveShape.Cube, new Vector3(PoolMin.X + inset, midY, 51f), new Vector3(0.01f, PoolDepth, 14f), tiles);
+        Blocks.Shape(world, gym, "Lining East", PrimitiveShape.Cube, new Vector3(PoolMax.X - inset, midY, 51f), new Vector3(0.01f, PoolDepth, 14f), tiles);
+        _ = t;
+    }
+
+    /// <summary>A target on a post whose board falls back on a hinge at its foot.</summary>
+    private static ShootingTarget Target(World world, SceneObject school, string name, Vector3 foot, float facing)
+    {
+        var root = world.CreateObject(name, school);
+        root.Transform.LocalPosition = foot;
+        root.Transform.LocalRotation = Rotation.Euler(0f, facing, 0f);
+        var target = root.AddComponent<ShootingTarget>();
+        Blocks.Box(world, root, "Base", new Vector3(-0.4f, 0f, -0.25f), new Vector3(0.4f, 0.12f, 0.25f), Trim);
+        var hinge = world.CreateObject("Hinge", root);
+        hinge.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        target.board = hinge.Transform;
+        Blocks.Box(world, hinge, "Post", new Vector3(-0.04f, 0f, -0.04f), new Vector3(0.04f, 1.1f, 0.04f), Wood);
+        var face = Blocks.Box(world, hinge, "Face", new Vector3(-0.35f, 1.0f, -0.03f), new Vector3(0.35f, 1.7f, 0.03f), new ColorRgba(0.85f, 0.15f, 0.12f));
+        target.face = face.GetComponent<MeshRenderer>();
+        Blocks.Shape(world, hinge, "Bullseye", PrimitiveShape.Cylinder, new Vector3(0f, 1.35f, -0.035f), new Vector3(0.25f, 0.005f, 0.25f), ColorRgba.White, Rotation.Euler(90f, 0f, 0f));
+        // A static collider would never follow the falling board.
+        foreach (var collider in root.GetComponentsInChildren<BoxCollider>(includeInactive: true)) collider.IsStatic = false;
+        return target;
+    }
+
+    private static PickupItem Item(World world, SceneObject school, string name, Vector3 position, Vector3 size, ColorRgba color, bool carry,
+        PrimitiveShape shape = PrimitiveShape.Cube)
+    {
+        var obj = world.CreateObject(name, school);
+        obj.Tag = CameraControl.UsableTag;
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        obj.AddComponent(new MeshRenderer { Shape = shape, Color = color });
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.Size = Vector3.One * 1.4f;
+        trigger.IsTrigger = true;
+        var item = obj.AddComponent<PickupItem>();
+        item.itemName = name;
+        item.carry = carry;
+        return item;
+    }
+}
