@@ -3,7 +3,7 @@ using CampusOps.Engine.Animation;
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Animation;
+namespace CampusOps.Engine.Tests.Animations;
 
 public class TweenAndAnimatorTests
 {

@@ -2,7 +2,7 @@ using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.App;
+namespace CampusOps.Engine.Tests.Application;
 
 public class OpenUrlTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Math;
+namespace CampusOps.Engine.Tests.Maths;
 
 public class RotationTests
 {

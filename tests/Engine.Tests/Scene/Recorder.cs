@@ -1,6 +1,6 @@
 using CampusOps.Engine.Scene;
 
-namespace CampusOps.Engine.Tests.Scene;
+namespace CampusOps.Engine.Tests.SceneGraph;
 
 /// <summary>Writes every lifecycle hook it receives into a shared journal as "name:hook".</summary>
 public sealed class Recorder : Component

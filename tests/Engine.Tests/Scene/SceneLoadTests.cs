@@ -1,7 +1,7 @@
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Scene;
+namespace CampusOps.Engine.Tests.SceneGraph;
 
 public class SceneLoadTests
 {

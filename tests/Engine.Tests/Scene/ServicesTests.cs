@@ -2,7 +2,7 @@ using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Scene;
+namespace CampusOps.Engine.Tests.SceneGraph;
 
 public class ServicesTests
 {

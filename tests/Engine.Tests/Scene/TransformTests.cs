@@ -3,7 +3,7 @@ using CampusOps.Engine.Math;
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Scene;
+namespace CampusOps.Engine.Tests.SceneGraph;
 
 public class TransformTests
 {

@@ -3,7 +3,7 @@ using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Storage;
+namespace CampusOps.Engine.Tests.Persistence;
 
 public sealed class PreferenceStoreTests : IDisposable
 {

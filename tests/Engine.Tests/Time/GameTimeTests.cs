@@ -1,7 +1,7 @@
 using CampusOps.Engine.Scene;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Time;
+namespace CampusOps.Engine.Tests.Timing;
 
 public class GameTimeTests
 {

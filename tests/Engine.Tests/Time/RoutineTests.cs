@@ -2,7 +2,7 @@ using CampusOps.Engine.Scene;
 using CampusOps.Engine.Time;
 using Xunit;
 
-namespace CampusOps.Engine.Tests.Time;
+namespace CampusOps.Engine.Tests.Timing;
 
 public class RoutineTests
 {
