@@ -34,6 +34,7 @@ public static class DemoScene
         camera.Transform.Position = new Vector3(0f, 2.2f, -6.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.9f, 1f));
         camera.AddComponent(new CameraView { FieldOfView = 60f });
+        camera.AddComponent<DemoLook>();
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
