@@ -184,6 +184,25 @@ public sealed class ProgramTests
             l.GetProperty("level").GetString() == "error" && l.GetProperty("text").GetString()!.Contains("line 2: no active object named \"Nothing Here\""));
     }
 
+    [Fact]
+    public void A_polite_kill_ends_the_run_at_a_frame_end_with_preferences_and_report_written()
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+        using var process = DesktopProcess.Start("--headless", "--level", "4", "--state-out", report, "--data-dir", dir.Path);
+        // Give it time to start and run some frames; it would run on forever by itself.
+        Thread.Sleep(1500);
+        Assert.False(process.HasExited);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", process.Id.ToString() })) kill.WaitForExit();
+
+        Assert.True(process.WaitForExit(10_000), "the program did not stop after SIGTERM");
+        Assert.Equal(0, process.ExitCode);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(json.RootElement.GetProperty("frameCount").GetInt64() > 10);
+        Assert.Contains("\"SelectedLevel\"", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
+    }
+
     [Theory]
     [InlineData("Demo")]
     [InlineData("Bench")]
