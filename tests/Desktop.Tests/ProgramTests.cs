@@ -51,9 +51,9 @@ public sealed class ProgramTests
         var after = PngImage.Read(reopened);
         Assert.Equal((960, 540), (before.Width, before.Height));
         Assert.Equal((960, 540), (after.Width, after.Height));
-        // The dialog's dark panel now covers the middle of the window, over the lit back wall.
-        Assert.True(Brightness(before.Pixel(480, 200)) > 120, "the room should be bright without a dialog");
-        Assert.True(Brightness(after.Pixel(480, 200)) < 70, "the dialog panel should cover the middle");
+        // Between the dialog's title and message its dark panel covers the lit back wall.
+        Assert.True(Brightness(before.Pixel(480, 221)) > 120, "the room should be bright without a dialog");
+        Assert.True(Brightness(after.Pixel(480, 221)) < 70, "the dialog panel should cover the middle");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var prefs = json.RootElement.GetProperty("preferences");
         Assert.Equal("Got it", prefs.GetProperty("DemoDialogChoice").GetString());
