@@ -3,6 +3,7 @@ using System.Numerics;
 using CampusOps.Desktop.Automation;
 using CampusOps.Desktop.Backends;
 using CampusOps.Desktop.Render;
+using CampusOps.Engine.App;
 using CampusOps.Engine.Audio;
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
@@ -46,7 +47,7 @@ public sealed class WindowHost : IAutomationHost
     public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart)
     {
         _driver = driver;
-        if (!OpenWindow())
+        if (!OpenWindow(world.GetSystem<ApplicationServices>().ProductName))
         {
             world.Log.Error("The window could not be opened.");
             return ExitCodes.Failed;
@@ -92,12 +93,12 @@ public sealed class WindowHost : IAutomationHost
         }
     }
 
-    private bool OpenWindow()
+    private bool OpenWindow(string title)
     {
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
         AllocatorTuning.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, "Campus Ops");
+        Raylib.InitWindow(_options.Width, _options.Height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         // --bench lifts the cap so the figure shows how far above 60 the frame rate could go.
