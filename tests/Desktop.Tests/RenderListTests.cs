@@ -116,4 +116,25 @@ public sealed class RenderListTests
         Assert.Equal(new[] { ahead, acrossEdge, big }.OrderBy(r => r.Name), list.World.Select(i => i.Renderer).OrderBy(r => r.Name));
         Assert.Equal(4, list.Culled);
     }
+
+    [Fact]
+    public void Round_shapes_small_on_screen_get_the_coarse_mesh_and_others_do_not()
+    {
+        var world = new World(1);
+        Camera(world, "Eye", 0, Vector3.Zero);
+        var near = Renderer(world, "Near Ball", new Vector3(0, 0, 3));
+        near.Shape = PrimitiveShape.Sphere;
+        var far = Renderer(world, "Far Ball", new Vector3(0, 0, 60));
+        far.Shape = PrimitiveShape.Sphere;
+        var farCube = Renderer(world, "Far Cube", new Vector3(0, 0, 60));
+        var list = new RenderList();
+
+        list.Gather(world, 16f / 9f, 720);
+
+        var coarse = list.World.ToDictionary(i => i.Renderer, i => i.Coarse);
+        Assert.False(coarse[near]);
+        Assert.True(coarse[far]);
+        Assert.False(coarse[farCube]); // a cube has only one mesh
+        Assert.Equal(1, list.CoarseCount);
+    }
 }

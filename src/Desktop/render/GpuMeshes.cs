@@ -10,19 +10,20 @@ namespace CampusOps.Desktop.Render;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
+    private readonly Dictionary<(PrimitiveShape, bool), Mesh> _primitives = new();
     private readonly Dictionary<MeshData, (Mesh? Mesh, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
     private long _frame;
     private readonly Log _log;
 
     public GpuMeshes(Log log) => _log = log;
 
-    public Mesh Primitive(PrimitiveShape shape)
+    public Mesh Primitive(PrimitiveShape shape, bool coarse)
     {
-        if (!_primitives.TryGetValue(shape, out var mesh))
+        coarse &= PrimitiveMeshes.HasCoarseDetail(shape);
+        if (!_primitives.TryGetValue((shape, coarse), out var mesh))
         {
-            mesh = Upload(PrimitiveMeshes.Create(shape));
-            _primitives[shape] = mesh;
+            mesh = Upload(PrimitiveMeshes.Create(shape, coarse));
+            _primitives[(shape, coarse)] = mesh;
         }
         return mesh;
     }

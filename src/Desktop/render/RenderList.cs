@@ -32,8 +32,15 @@ public sealed class RenderList
     /// <summary>Renderers left out this frame because they lie wholly outside the camera's view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Round primitives smaller than this on screen (radius, pixels) are drawn with their coarse mesh.</summary>
+    public const float CoarseBelowPixels = 24f;
+
+    /// <summary>Renderers drawn with a coarse mesh this frame.</summary>
+    public int CoarseCount { get; private set; }
+
     /// <param name="aspect">The window's width over its height, for the camera's side planes.</param>
-    public void Gather(World world, float aspect = 16f / 9f)
+    /// <param name="screenHeight">The window's height in pixels, to judge how large shapes look.</param>
+    public void Gather(World world, float aspect = 16f / 9f, int screenHeight = 720)
     {
         World.Clear();
         Transparent.Clear();
@@ -52,13 +59,16 @@ public sealed class RenderList
             for (int k = t.ChildCount - 1; k >= 0; k--) _stack.Push(t.GetChild(k));
         }
         Culled = 0;
+        CoarseCount = 0;
         if (Camera == null) return;
-        Cull(World, new ViewFrustum(Camera, aspect));
-        Cull(Transparent, new ViewFrustum(Camera, aspect));
+        var view = new ViewFrustum(Camera, aspect);
+        Cull(World, view, screenHeight);
+        Cull(Transparent, view, screenHeight);
         SortByDistance(Camera.Transform.Position);
     }
 
-    private void Cull(List<RenderItem> items, ViewFrustum view)
+    /// <summary>Drops what the camera cannot see and picks the detail of what it can.</summary>
+    private void Cull(List<RenderItem> items, ViewFrustum view, int screenHeight)
     {
         int kept = 0;
         for (int i = 0; i < items.Count; i++)
@@ -68,7 +78,13 @@ public sealed class RenderList
             var scale = r.Transform.LossyScale;
             float radius = (r.Mesh != null ? RadiusOf(r.Mesh) : ViewFrustum.BoundingRadius(r.Shape))
                 * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (view.MaySee(item.ScenePosition, radius)) items[kept++] = item;
+            if (!view.MaySee(item.ScenePosition, radius)) continue;
+            if (r.Mesh == null && PrimitiveMeshes.HasCoarseDetail(r.Shape) && view.ScreenRadius(item.ScenePosition, radius, screenHeight) < CoarseBelowPixels)
+            {
+                item = item with { Coarse = true };
+                CoarseCount++;
+            }
+            items[kept++] = item;
         }
         Culled += items.Count - kept;
         items.RemoveRange(kept, items.Count - kept);

@@ -43,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Walks the scene; kept apart from drawing so the two can be timed separately.</summary>
-    public void Gather(World world, int width, int height) => List.Gather(world, height > 0 ? width / (float)height : 1f);
+    public void Gather(World world, int width, int height) => List.Gather(world, height > 0 ? width / (float)height : 1f, height);
 
     /// <summary>Ten seconds at 60 frames per second.</summary>
     private const long FramesBeforeFreeing = 600;
@@ -101,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_batches.Count > 512) _batches.Clear();
         foreach (var item in items)
         {
-            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
+            if (!Resolve(item, out var mesh, out var texture)) continue;
             var r = item.Renderer;
             var key = new BatchKey(mesh.VaoId, texture?.Id ?? 0, !r.Unlit, r.TextureTiling);
             if (!_batches.TryGetValue(key, out var batch))
@@ -133,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Span<Matrix4x4> one = stackalloc Matrix4x4[1];
         foreach (var item in items)
         {
-            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
+            if (!Resolve(item, out var mesh, out var texture)) continue;
             one[0] = DrawBatch.WithColour(item.Model, ToColor(item.Renderer.Color));
             Draw(mesh, texture, !item.Renderer.Unlit, item.Renderer.TextureTiling, one);
             drawn++;
@@ -141,12 +141,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return drawn;
     }
 
-    private bool Resolve(MeshRenderer r, out Mesh mesh, out Texture2D? texture)
+    private bool Resolve(in RenderItem item, out Mesh mesh, out Texture2D? texture)
     {
+        var r = item.Renderer;
         texture = r.Texture != null ? _textures.For(r.Texture) : null;
         if (r.Mesh == null)
         {
-            mesh = _meshes.Primitive(r.Shape);
+            mesh = _meshes.Primitive(r.Shape, item.Coarse);
             return true;
         }
         if (_meshes.For(r.Mesh) is { } uploaded)

@@ -39,6 +39,13 @@ public readonly struct ViewFrustum
             && (MathF.Abs(x) - z * _tanH) / _secH <= radius;
     }
 
+    /// <summary>About how many pixels the radius of a sphere spans on a screen of this height.</summary>
+    public float ScreenRadius(Vector3 centre, float radius, int screenHeight)
+    {
+        float z = MathF.Max(Vector3.Dot(centre - _eye, _forward), _near);
+        return radius / (z * _tanV) * (screenHeight * 0.5f);
+    }
+
     /// <summary>The radius of a sphere round its object's origin that holds the shape at unit scale.</summary>
     public static float BoundingRadius(PrimitiveShape shape) => shape switch
     {
