@@ -20,7 +20,7 @@ public sealed class ApplicationServices : WorldSystem
     private string _version = "1.0.0";
     private int _screenSleepTimeout = SystemSetting;
     private IUrlOpener? _urlOpener;
-    private IReachabilityProbe _probe = new TcpReachabilityProbe();
+    private IReachabilityProbe _probe = new NetworkInterfaceProbe();
     private Task<bool>? _pendingProbe;
     private InternetReachability _lastReachability = InternetReachability.NotReachable;
     private double _lastProbeTime = double.NegativeInfinity;

@@ -2,14 +2,13 @@ using System.Net.Sockets;
 
 namespace CampusOps.Engine.App;
 
-/// <summary>Reachable means a TCP connection to a well-known host opens within the time-out.</summary>
+/// <summary>
+/// Reachable means a TCP connection to a configured host opens within the time-out. There is no
+/// built-in host: whoever uses this probe names the server it is allowed to contact.
+/// </summary>
 public sealed class TcpReachabilityProbe : IReachabilityProbe
 {
-    /// <summary>A public resolver that answers on the HTTPS port; an address, so no name lookup is needed.</summary>
-    public const string DefaultHost = "1.1.1.1";
-    public const int DefaultPort = 443;
-
-    public TcpReachabilityProbe(string host = DefaultHost, int port = DefaultPort)
+    public TcpReachabilityProbe(string host, int port)
     {
         if (string.IsNullOrWhiteSpace(host)) throw new ArgumentException("The probe needs a host.", nameof(host));
         if (port is < 1 or > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "A port is 1 to 65535.");
