@@ -78,13 +78,13 @@ public sealed class NavAgent : Component
     /// <summary>The corner the agent is heading for now.</summary>
     public Vector3 SteeringTarget => HasPath ? _corners[_cornerIndex] : Transform.Position;
 
-    private NavigationSystem System => World.GetSystem<NavigationSystem>();
+    private NavigationSystem Navigation => World.GetSystem<NavigationSystem>();
 
     /// <summary>Plans a path to <paramref name="target"/> and follows it; false (and no path) when there is none.</summary>
     public bool SetDestination(Vector3 target)
     {
         _destination = target;
-        var mesh = System.NavMesh;
+        var mesh = Navigation.NavMesh;
         if (!IsActiveAndEnabled || !IsOnNavMesh || mesh == null)
         {
             if (!_warnedOffMesh) Log.Warning($"{this}: a destination can only be set on an enabled agent that is on a navigation mesh.");
@@ -112,7 +112,7 @@ public sealed class NavAgent : Component
     /// <summary>Moves the agent at once to the mesh point nearest <paramref name="position"/>; false, and no move, when the mesh is not that near.</summary>
     public bool Warp(Vector3 position)
     {
-        var mesh = System.NavMesh;
+        var mesh = Navigation.NavMesh;
         if (mesh == null || !mesh.SamplePosition(position, PlacementDistance, out Vector3 placed)) return false;
         Transform.Position = placed;
         IsOnNavMesh = true;
@@ -124,7 +124,7 @@ public sealed class NavAgent : Component
 
     protected internal override void OnEnable()
     {
-        System.Register(this);
+        Navigation.Register(this);
         Place();
     }
 
@@ -139,7 +139,7 @@ public sealed class NavAgent : Component
     /// <summary>Puts the agent on the mesh when it is near enough; called on enable and when a mesh is baked.</summary>
     internal void Place()
     {
-        var mesh = System.NavMesh;
+        var mesh = Navigation.NavMesh;
         IsOnNavMesh = false;
         if (mesh == null || !mesh.SamplePosition(Transform.Position, PlacementDistance, out Vector3 placed)) return;
         Transform.Position = placed;

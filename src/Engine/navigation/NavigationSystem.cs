@@ -13,6 +13,7 @@ public sealed class NavigationSystem : WorldSystem
 {
     private readonly List<NavAgent> _agents = new();
     private Vector3[] _positions = new Vector3[16];
+    private Vector3[] _before = new Vector3[16];
     private NavMesh? _mesh;
 
     /// <summary>The level's mesh. Setting one puts every enabled agent near it onto it.</summary>
@@ -51,11 +52,16 @@ public sealed class NavigationSystem : WorldSystem
         float dt = World.Time.FrameDeltaTime;
         if (mesh == null || dt <= 0f) return;
         int count = _agents.Count;
-        if (_positions.Length < count) Array.Resize(ref _positions, System.Math.Max(count, _positions.Length * 2));
+        if (_positions.Length < count)
+        {
+            Array.Resize(ref _positions, System.Math.Max(count, _positions.Length * 2));
+            Array.Resize(ref _before, _positions.Length);
+        }
         for (int i = 0; i < count; i++)
         {
             var agent = _agents[i];
             Vector3 position = agent.Transform.Position;
+            _before[i] = position;
             if (agent.IsOnNavMesh && !mesh.IsOnMesh(position, agent.Height))
             {
                 // Moved off the mesh by someone else: back on it if near, else off it.
@@ -66,8 +72,9 @@ public sealed class NavigationSystem : WorldSystem
             _positions[i] = position;
         }
         Separate(mesh, count);
+        // Standing agents keep their transforms untouched, so nothing downstream sees a change.
         for (int i = 0; i < count; i++)
-            if (_agents[i].IsOnNavMesh) _agents[i].Transform.Position = _positions[i];
+            if (_agents[i].IsOnNavMesh && _positions[i] != _before[i]) _agents[i].Transform.Position = _positions[i];
     }
 
     /// <summary>Pushes overlapping agents apart, half the overlap each, without leaving the mesh.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace CampusOps.Engine.Physics;
 
@@ -54,16 +56,20 @@ public readonly struct Aabb
     /// Slab test of a ray given by its origin and the reciprocal of its direction; the entry
     /// distance (0 when the origin is inside) is written when the ray meets the box within maxDistance.
     /// </summary>
-    public bool RayEntry(Vector3 origin, Vector3 inverseDirection, float maxDistance, float inflate, out float entry)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool RayEntry(in Vector3 origin, in Vector3 inverseDirection, float maxDistance, float grow, out float entry)
     {
-        Vector3 grow = new(inflate);
-        Vector3 t1 = (Min - grow - origin) * inverseDirection;
-        Vector3 t2 = (Max + grow - origin) * inverseDirection;
-        Vector3 near = Vector3.Min(t1, t2);
-        Vector3 far = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return entry <= exit;
+        // Branch-free: rays come from anywhere, so branches here would be guessed wrong half the time.
+        Vector128<float> g = Vector128.Create(grow);
+        Vector128<float> o = origin.AsVector128Unsafe();
+        Vector128<float> inverse = inverseDirection.AsVector128Unsafe();
+        Vector128<float> t1 = (Min.AsVector128Unsafe() - g - o) * inverse;
+        Vector128<float> t2 = (Max.AsVector128Unsafe() + g - o) * inverse;
+        Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
+        float n = float.MaxNative(float.MaxNative(near.GetElement(0), near.GetElement(1)), float.MaxNative(near.GetElement(2), 0f));
+        float f = float.MinNative(float.MinNative(far.GetElement(0), far.GetElement(1)), float.MinNative(far.GetElement(2), maxDistance));
+        entry = n;
+        return n <= f;
     }
 
     public override string ToString() => $"Aabb({Min} .. {Max})";

@@ -21,6 +21,8 @@ internal interface IOverlapLeafVisitor
 /// </summary>
 internal sealed class AabbTree
 {
+    private int _insertsSinceBuild;
+    private float[] _sweep = new float[64];
     private struct Node
     {
         public Aabb Box;
@@ -54,6 +56,7 @@ internal sealed class AabbTree
         _nodes[leaf].Height = 0;
         InsertLeaf(leaf);
         LeafCount++;
+        _insertsSinceBuild++;
         return leaf;
     }
 
@@ -72,6 +75,106 @@ internal sealed class AabbTree
         _nodes[leaf].Box = tight.Expanded(margin);
         InsertLeaf(leaf);
         return true;
+    }
+
+    /// <summary>
+    /// Whether enough colliders arrived one by one since the last build that a fresh top-down
+    /// build pays off (insertion one at a time gives a looser tree than building from all boxes).
+    /// </summary>
+    public bool WantsRebuild => _insertsSinceBuild > 8 && _insertsSinceBuild * 8 > LeafCount;
+
+    /// <summary>
+    /// Rebuilds the inner nodes from all leaves, top down: boxes much larger than the rest (floors,
+    /// long walls) are hung near the top on their own, the others split where the surface-area
+    /// cost is lowest. Leaf ids stay valid.
+    /// </summary>
+    public void Rebuild()
+    {
+        _insertsSinceBuild = 0;
+        if (LeafCount < 2) return;
+        var leaves = new int[LeafCount];
+        int count = 0;
+        for (int i = 0; i < _next; i++)
+        {
+            if (_nodes[i].Height < 0) continue;
+            if (_nodes[i].IsLeaf) leaves[count++] = i;
+            else FreeNode(i);
+        }
+        if (_sweep.Length < count) _sweep = new float[count];
+        _root = Build(leaves.AsSpan(0, count), -1);
+    }
+
+    private int Build(Span<int> leaves, int parent)
+    {
+        if (leaves.Length == 1)
+        {
+            _nodes[leaves[0]].Parent = parent;
+            return leaves[0];
+        }
+        Aabb all = _nodes[leaves[0]].Box;
+        int biggest = 0;
+        float biggestArea = all.HalfArea;
+        for (int i = 1; i < leaves.Length; i++)
+        {
+            Aabb box = _nodes[leaves[i]].Box;
+            all = Aabb.Union(all, box);
+            float area = box.HalfArea;
+            if (area > biggestArea) { biggestArea = area; biggest = i; }
+        }
+        int node = Allocate();
+        _nodes[node].Parent = parent;
+        _nodes[node].Box = all;
+        int split;
+        if (leaves.Length > 2 && biggestArea > 0.4f * all.HalfArea)
+        {
+            // A box nearly as large as the whole group: on its own, so it does not bloat a subtree.
+            (leaves[0], leaves[biggest]) = (leaves[biggest], leaves[0]);
+            split = 1;
+        }
+        else
+        {
+            split = SurfaceAreaSplit(leaves, all);
+        }
+        int c1 = Build(leaves[..split], node);
+        int c2 = Build(leaves[split..], node);
+        _nodes[node].Child1 = c1;
+        _nodes[node].Child2 = c2;
+        _nodes[node].Height = 1 + System.Math.Max(_nodes[c1].Height, _nodes[c2].Height);
+        return node;
+    }
+
+    /// <summary>Sorts the leaves along the widest axis of their centres and returns the cheapest place to cut.</summary>
+    private int SurfaceAreaSplit(Span<int> leaves, in Aabb all)
+    {
+        Vector3 lo = _nodes[leaves[0]].Box.Center, hi = lo;
+        foreach (int leaf in leaves)
+        {
+            Vector3 c = _nodes[leaf].Box.Center;
+            lo = Vector3.Min(lo, c);
+            hi = Vector3.Max(hi, c);
+        }
+        Vector3 extent = hi - lo;
+        int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        var nodes = _nodes;
+        leaves.Sort((a, b) => nodes[a].Box.Center[axis].CompareTo(nodes[b].Box.Center[axis]));
+        int n = leaves.Length;
+        // _sweep[i]: area of the boxes i.. n-1, swept from the right.
+        Aabb right = _nodes[leaves[n - 1]].Box;
+        for (int i = n - 1; i >= 1; i--)
+        {
+            right = Aabb.Union(right, _nodes[leaves[i]].Box);
+            _sweep[i] = right.HalfArea;
+        }
+        Aabb left = _nodes[leaves[0]].Box;
+        int best = n / 2;
+        float bestCost = float.PositiveInfinity;
+        for (int i = 1; i < n; i++)
+        {
+            left = Aabb.Union(left, _nodes[leaves[i - 1]].Box);
+            float cost = left.HalfArea * i + _sweep[i] * (n - i);
+            if (cost < bestCost) { bestCost = cost; best = i; }
+        }
+        return best;
     }
 
     public void QueryOverlap<T>(in Aabb box, ref T visitor) where T : struct, IOverlapLeafVisitor
@@ -101,14 +204,17 @@ internal sealed class AabbTree
         if (_root < 0) return;
         Vector3 inverse = new(SafeInverse(direction.X), SafeInverse(direction.Y), SafeInverse(direction.Z));
         if (!_nodes[_root].Box.RayEntry(origin, inverse, maxDistance, inflate, out float rootEntry)) return;
+        EnsureStack(2 * _nodes[_root].Height + 4);
+        int[] stack = _stack;
+        float[] stackEntry = _stackEntry;
         int count = 0;
-        _stack[count] = _root;
-        _stackEntry[count++] = rootEntry;
+        stack[count] = _root;
+        stackEntry[count++] = rootEntry;
         while (count > 0)
         {
             count--;
-            int index = _stack[count];
-            if (_stackEntry[count] > maxDistance) continue;
+            int index = stack[count];
+            if (stackEntry[count] > maxDistance) continue;
             ref Node node = ref _nodes[index];
             if (node.IsLeaf)
             {
@@ -117,17 +223,17 @@ internal sealed class AabbTree
             }
             bool hit1 = _nodes[node.Child1].Box.RayEntry(origin, inverse, maxDistance, inflate, out float e1);
             bool hit2 = _nodes[node.Child2].Box.RayEntry(origin, inverse, maxDistance, inflate, out float e2);
-            EnsureStack(count + 2);
             // The nearer child goes on top so a nearest-hit search shortens the ray early.
+            // (The stack never holds more than one entry per level of the tree plus one.)
             if (hit1 && hit2)
             {
                 int near = node.Child1, far = node.Child2;
                 if (e2 < e1) { (near, far) = (far, near); (e1, e2) = (e2, e1); }
-                _stack[count] = far; _stackEntry[count++] = e2;
-                _stack[count] = near; _stackEntry[count++] = e1;
+                stack[count] = far; stackEntry[count++] = e2;
+                stack[count] = near; stackEntry[count++] = e1;
             }
-            else if (hit1) { _stack[count] = node.Child1; _stackEntry[count++] = e1; }
-            else if (hit2) { _stack[count] = node.Child2; _stackEntry[count++] = e2; }
+            else if (hit1) { stack[count] = node.Child1; stackEntry[count++] = e1; }
+            else if (hit2) { stack[count] = node.Child2; stackEntry[count++] = e2; }
         }
     }
 

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         if (!TryNormalize(direction, out Vector3 dir) || !(maxDistance >= 0f)) return 0;
         SyncTransforms();
         var visitor = new AllRayVisitor { Origin = origin, Direction = dir, LayerMask = layerMask, Triggers = triggers, Results = results };
-        _tree.QueryRay(origin, dir, maxDistance, 0f, ref visitor);
+        _broad.QueryRay(origin, dir, maxDistance, 0f, ref visitor);
         SortBySequence(results);
         return results.Count;
     }
@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         if (!TryNormalize(direction, out Vector3 dir) || !(maxDistance >= 0f) || !IsFinite(origin)) return false;
         SyncTransforms();
         var visitor = new NearestRayVisitor { Origin = origin, Direction = dir, Radius = radius, LayerMask = layerMask, Triggers = triggers };
-        _tree.QueryRay(origin, dir, maxDistance, radius, ref visitor);
+        _broad.QueryRay(origin, dir, maxDistance, radius, ref visitor);
         hit = visitor.Hit;
         return !hit.IsEmpty;
     }
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         var box = new Aabb(Vector3.Min(a, b) - new Vector3(radius), Vector3.Max(a, b) + new Vector3(radius));
         var visitor = new OverlapRoundVisitor { A = a, B = b, Radius = radius, LayerMask = layerMask, Triggers = triggers, Results = results };
-        _tree.QueryOverlap(box, ref visitor);
+        _broad.QueryOverlap(box, ref visitor);
         SortBySequence(results);
         return results.Count;
     }

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         {
             _triggerCandidates.Clear();
             var visitor = new CollectVisitor { Results = _triggerCandidates };
-            _tree.QueryOverlap(trigger.ShapeBounds, ref visitor);
+            _broad.QueryOverlap(trigger.ShapeBounds, ref visitor);
             foreach (var other in _triggerCandidates)
             {
                 if (other == trigger || (other.IsStatic && trigger.IsStatic) || other.IsDestroyPending) continue;

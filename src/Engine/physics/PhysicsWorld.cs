@@ -17,12 +17,9 @@ namespace CampusOps.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
-    /// <summary>How far a moving collider's broad-phase box reaches beyond its shape.</summary>
-    private const float MovingMargin = 0.1f;
-
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<Collider, int> _indexOf = new(ReferenceEqualityComparer.Instance);
-    private readonly AabbTree _tree = new();
+    private readonly BroadPhase _broad = new();
     private readonly HashSet<long> _ignored = new();
     private readonly List<Collider> _scratch = new();
     private long _syncedStamp = -1;
@@ -34,8 +31,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>The colliders taking part now, in no particular order.</summary>
     public IReadOnlyList<Collider> RegisteredColliders => _colliders;
 
-    /// <summary>Depth of the broad-phase tree; for diagnostics.</summary>
-    public int TreeHeight => _tree.Height;
+    /// <summary>Depth of the tree of moving colliders; for diagnostics.</summary>
+    public int TreeHeight => _broad.TreeHeight;
 
     // ---- registration ----
 
@@ -46,7 +43,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Sequence = ++_nextSequence;
         c.SyncStamp = c.Transform.HierarchyChangeStamp;
         c.UpdateWorldShape();
-        c.ProxyId = _tree.Insert(Fatten(c), c);
+        _broad.Add(c);
         _indexOf[c] = _colliders.Count;
         _colliders.Add(c);
     }
@@ -54,7 +51,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void Unregister(Collider c)
     {
         if (c.Physics != this) return;
-        _tree.Remove(c.ProxyId);
+        _broad.Remove(c);
         int index = _indexOf[c];
         int last = _colliders.Count - 1;
         if (index != last)
@@ -84,7 +81,11 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void SyncTransforms()
     {
         long worldStamp = World.TransformChanges;
-        if (worldStamp == _syncedStamp && !_shapesDirty) return;
+        if (worldStamp == _syncedStamp && !_shapesDirty)
+        {
+            _broad.Prepare();
+            return;
+        }
         _syncedStamp = worldStamp;
         _shapesDirty = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -94,11 +95,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (stamp == c.SyncStamp) continue;
             c.SyncStamp = stamp;
             c.UpdateWorldShape();
-            _tree.Move(c.ProxyId, c.ShapeBounds, c.IsStatic ? 0f : MovingMargin);
+            _broad.Moved(c);
         }
+        _broad.Prepare();
     }
-
-    private static Aabb Fatten(Collider c) => c.IsStatic ? c.ShapeBounds : c.ShapeBounds.Expanded(MovingMargin);
 
     // ---- ignore pairs ----
 
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         into.Clear();
         _scratch.Clear();
         var visitor = new CollectVisitor { Results = _scratch };
-        _tree.QueryOverlap(box, ref visitor);
+        _broad.QueryOverlap(box, ref visitor);
         foreach (var c in _scratch)
         {
             if (c == self || c.IsTrigger || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;

@@ -186,7 +186,7 @@ public class RaycastTests
     {
         var f = new PhysicsFixture();
         var random = new Random(7);
-        var colliders = new List<Collider>();
+        var colliders = new List<Collider> { f.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f)) };
         for (int i = 0; i < 300; i++)
         {
             var position = new Vector3(Next(random, -40f, 40f), Next(random, 0f, 4f), Next(random, -40f, 40f));
@@ -211,7 +211,7 @@ public class RaycastTests
                 int all = colliders.Count(c => c.Raycast(origin, direction, out _, 50f));
                 Assert.Equal(all, f.Physics.RaycastAll(origin, direction, 50f).Length);
             }
-            foreach (var c in colliders.Where((_, i) => i % 4 == round))
+            foreach (var c in colliders.Where((_, i) => i % 4 == round && i > 0))
                 c.Transform.Position += new Vector3(Next(random, -10f, 10f), 0f, Next(random, -10f, 10f));
         }
     }
