@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes a virtual X display and the native libraries raylib loads available on a bare Debian box,
 # so the desktop tests can open a real window with software OpenGL (Mesa's llvmpipe).
-# Installs only what is missing; safe to run again.
+# Installs only what is missing; safe to run again. Then run the tests under a virtual screen:
+#   xvfb-run -a -s "-screen 0 1280x720x24" dotnet test CampusOps.sln
 set -euo pipefail
 
 # libraylib.so links only libc and libm; its bundled GLFW opens these at run time.

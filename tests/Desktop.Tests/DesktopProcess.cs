@@ -16,6 +16,28 @@ internal static class DesktopProcess
 
     public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args)
     {
+        using var process = Process.Start(StartInfo(withDisplay, args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller ends it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var process = Process.Start(StartInfo(withDisplay: false, args))!;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static ProcessStartInfo StartInfo(bool withDisplay, string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -32,15 +54,7 @@ internal static class DesktopProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         // Tests never probe the internet: the machines they run on may have none.
         if (!args.Contains("--help")) start.ArgumentList.Add("--offline");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     /// <summary>The window tests need an X display (CI runs them under xvfb-run).</summary>

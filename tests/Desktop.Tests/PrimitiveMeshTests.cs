@@ -7,21 +7,36 @@ namespace CampusOps.Desktop.Tests;
 
 public sealed class PrimitiveMeshTests
 {
-    public static TheoryData<PrimitiveShape, Vector3> ShapesAndSizes => new()
+    private static readonly (PrimitiveShape Shape, Vector3 Size)[] Sizes =
     {
-        { PrimitiveShape.Cube, new Vector3(1f, 1f, 1f) },
-        { PrimitiveShape.Sphere, new Vector3(1f, 1f, 1f) },
-        { PrimitiveShape.Cylinder, new Vector3(1f, 2f, 1f) },
-        { PrimitiveShape.Capsule, new Vector3(1f, 2f, 1f) },
-        { PrimitiveShape.Plane, new Vector3(10f, 0f, 10f) },
-        { PrimitiveShape.Quad, new Vector3(1f, 1f, 0f) },
+        (PrimitiveShape.Cube, new Vector3(1f, 1f, 1f)),
+        (PrimitiveShape.Sphere, new Vector3(1f, 1f, 1f)),
+        (PrimitiveShape.Cylinder, new Vector3(1f, 2f, 1f)),
+        (PrimitiveShape.Capsule, new Vector3(1f, 2f, 1f)),
+        (PrimitiveShape.Plane, new Vector3(10f, 0f, 10f)),
+        (PrimitiveShape.Quad, new Vector3(1f, 1f, 0f)),
     };
+
+    /// <summary>Every shape at both levels of detail.</summary>
+    public static TheoryData<PrimitiveShape, bool, Vector3> ShapesAndSizes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveShape, bool, Vector3>();
+            foreach (var (shape, size) in Sizes)
+            {
+                data.Add(shape, false, size);
+                data.Add(shape, true, size);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ShapesAndSizes))]
-    public void Each_shape_has_its_promised_size_centred_on_its_object(PrimitiveShape shape, Vector3 size)
+    public void Each_shape_has_its_promised_size_centred_on_its_object(PrimitiveShape shape, bool coarse, Vector3 size)
     {
-        var mesh = PrimitiveMeshes.Create(shape);
+        var mesh = PrimitiveMeshes.Create(shape, coarse);
         var min = mesh.Positions.Aggregate(Vector3.Min);
         var max = mesh.Positions.Aggregate(Vector3.Max);
 
@@ -31,10 +46,10 @@ public sealed class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(ShapesAndSizes))]
-    public void Every_triangle_is_clockwise_seen_from_the_side_it_faces(PrimitiveShape shape, Vector3 size)
+    public void Every_triangle_is_clockwise_seen_from_the_side_it_faces(PrimitiveShape shape, bool coarse, Vector3 size)
     {
         _ = size;
-        var mesh = PrimitiveMeshes.Create(shape);
+        var mesh = PrimitiveMeshes.Create(shape, coarse);
         Assert.NotEmpty(mesh.Indices);
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
@@ -47,11 +62,19 @@ public sealed class PrimitiveMeshTests
     }
 
     [Fact]
+    public void The_coarse_round_shapes_have_far_fewer_vertices()
+    {
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule })
+            Assert.True(PrimitiveMeshes.Create(shape, coarse: true).Positions.Length < PrimitiveMeshes.Create(shape).Positions.Length * 0.6, $"{shape}");
+    }
+
+    [Fact]
     public void Closed_shapes_have_outward_normals()
     {
         foreach (var shape in new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule })
+        foreach (bool coarse in new[] { false, true })
         {
-            var mesh = PrimitiveMeshes.Create(shape);
+            var mesh = PrimitiveMeshes.Create(shape, coarse);
             for (int i = 0; i < mesh.Positions.Length; i++)
             {
                 Assert.Equal(1f, mesh.Normals[i].Length(), 3);

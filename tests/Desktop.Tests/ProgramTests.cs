@@ -51,9 +51,9 @@ public sealed class ProgramTests
         var after = PngImage.Read(reopened);
         Assert.Equal((960, 540), (before.Width, before.Height));
         Assert.Equal((960, 540), (after.Width, after.Height));
-        // The dialog's dark panel now covers the middle of the window, over the lit back wall.
-        Assert.True(Brightness(before.Pixel(480, 200)) > 120, "the room should be bright without a dialog");
-        Assert.True(Brightness(after.Pixel(480, 200)) < 70, "the dialog panel should cover the middle");
+        // Between the dialog's title and message its dark panel covers the lit back wall.
+        Assert.True(Brightness(before.Pixel(480, 221)) > 120, "the room should be bright without a dialog");
+        Assert.True(Brightness(after.Pixel(480, 221)) < 70, "the dialog panel should cover the middle");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var prefs = json.RootElement.GetProperty("preferences");
         Assert.Equal("Got it", prefs.GetProperty("DemoDialogChoice").GetString());
@@ -183,6 +183,58 @@ public sealed class ProgramTests
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains($"line {line}: {problem}", run.Error);
+    }
+
+    [Fact]
+    public void A_step_that_fails_while_running_still_leaves_a_state_report_with_its_exit_code()
+    {
+        using var dir = new TempFolder();
+        string script = dir.Write("broken.txt", "wait 0.5\nclick Nothing Here\n");
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--script", script, "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(3, json.RootElement.GetProperty("exitCode").GetInt32());
+        Assert.InRange(json.RootElement.GetProperty("frameCount").GetInt64(), 30, 31);
+        Assert.Contains(json.RootElement.GetProperty("console").EnumerateArray(), l =>
+            l.GetProperty("level").GetString() == "error" && l.GetProperty("text").GetString()!.Contains("line 2: no active object named \"Nothing Here\""));
+    }
+
+    [Fact]
+    public void A_polite_kill_ends_the_run_at_a_frame_end_with_preferences_and_report_written()
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+        using var process = DesktopProcess.Start("--headless", "--level", "4", "--state-out", report, "--data-dir", dir.Path);
+        // Give it time to start and run some frames; it would run on forever by itself.
+        Thread.Sleep(1500);
+        Assert.False(process.HasExited);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", process.Id.ToString() })) kill.WaitForExit();
+
+        Assert.True(process.WaitForExit(10_000), "the program did not stop after SIGTERM");
+        Assert.Equal(0, process.ExitCode);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(json.RootElement.GetProperty("frameCount").GetInt64() > 10);
+        Assert.Contains("\"SelectedLevel\"", File.ReadAllText(Path.Combine(dir.Path, "preferences.json")));
+    }
+
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("Bench")]
+    public void Every_desktop_scene_builds_and_runs_headless(string scene)
+    {
+        using var dir = new TempFolder();
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--scene", scene, "--frames", "20", "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
+        Assert.DoesNotContain(json.RootElement.GetProperty("console").EnumerateArray(), l => l.GetProperty("level").GetString() == "error");
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public sealed class ScriptParserTests
     [InlineData("press", "expected \"press KEY\"")]
     [InlineData("press 42", "unknown key \"42\"")]
     [InlineData("press None", "unknown key \"None\"")]
+    [InlineData("press W,S", "unknown key \"W,S\"")]
     [InlineData("hold W 1 2", "expected \"hold KEY [SECONDS]\"")]
     [InlineData("mouse 3", "expected \"mouse DX DY\"")]
     [InlineData("click", "expected \"click NAME\"")]

@@ -30,7 +30,8 @@ public static class KeyNames
             return true;
         }
         if (Aliases.TryGetValue(name, out key)) return true;
-        if (Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && !int.TryParse(name, out _)) return true;
+        // Enum parsing also takes numbers and comma lists ("W,S"); only a single defined name counts.
+        if (!name.Contains(',') && !int.TryParse(name, out _) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key)) return true;
         key = Key.None;
         return false;
     }

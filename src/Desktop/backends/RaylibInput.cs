@@ -18,6 +18,7 @@ internal sealed class RaylibInput
     private readonly bool[] _padDown = new bool[KeyMap.Gamepad.Length];
     private Vector2 _lastMousePosition = new(float.NaN);
     private bool _skipNextDelta;
+    private bool _padWasAvailable;
 
     /// <summary>The next mouse motion is dropped: capturing the cursor warps it.</summary>
     public void SkipNextMouseDelta() => _skipNextDelta = true;
@@ -32,6 +33,8 @@ internal sealed class RaylibInput
         bool pad = Raylib.IsGamepadAvailable(0);
         for (int i = 0; i < KeyMap.Gamepad.Length; i++)
             Report(input, ref _padDown[i], KeyMap.Gamepad[i].Key, pad && Raylib.IsGamepadButtonDown(0, KeyMap.Gamepad[i].Button));
+        if (!pad && _padWasAvailable) input.SetSticks(Vector2.Zero, Vector2.Zero); // unplugged mid-move
+        _padWasAvailable = pad;
         if (pad)
         {
             // raylib's stick y grows downwards; the game's grows upwards.

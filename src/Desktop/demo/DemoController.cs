@@ -1,4 +1,5 @@
 using CampusOps.Engine.App;
+using CampusOps.Engine.Audio;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.Time;
 using CampusOps.Engine.UI;
@@ -14,6 +15,8 @@ public sealed class DemoController : Component
 {
     public const string ChoiceKey = "DemoDialogChoice";
     public const string ButtonClicksKey = "DemoButtonClicks";
+
+    private static readonly AudioClip ClickClip = ClipPresets.Click();
 
     public Image? Ring { get; set; }
     public Image? Bar { get; set; }
@@ -33,6 +36,7 @@ public sealed class DemoController : Component
     public void ShowDialogPressed()
     {
         World.Prefs.SetInt(ButtonClicksKey, World.Prefs.GetInt(ButtonClicksKey) + 1);
+        GetComponent<AudioSource>()?.PlayOneShot(ClickClip);
         OpenDialog();
     }
 

@@ -37,8 +37,8 @@ internal static class DemoUi
         var title = Widget(world, canvasObject, "Title", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(700f, 44f));
         title.AddComponent(new Text { Content = "Campus Ops \u2014 demonstration room", FontSize = 34f, Alignment = TextAlignment.UpperLeft, Color = ColorRgba.White });
 
-        var hint = Widget(world, canvasObject, "Hint", new Vector2(0f, 1f), new Vector2(24f, -66f), new Vector2(700f, 30f));
-        hint.AddComponent(new Text { Content = "F11 or Alt+Enter: fullscreen \u2022 Escape closes the dialog", FontSize = 20f, Alignment = TextAlignment.UpperLeft, Color = new ColorRgba(0.95f, 0.95f, 1f, 0.9f) });
+        var hint = Widget(world, canvasObject, "Hint", new Vector2(0f, 1f), new Vector2(24f, -66f), new Vector2(900f, 30f));
+        hint.AddComponent(new Text { Content = "F11 or Alt+Enter: fullscreen \u2022 L: look around with the mouse \u2022 Escape: let go, close the dialog", FontSize = 20f, Alignment = TextAlignment.UpperLeft, Color = new ColorRgba(0.95f, 0.95f, 1f, 0.9f) });
 
         var barBack = Widget(world, canvasObject, "Bar Back", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(260f, 22f));
         barBack.AddComponent(new Image { Color = new ColorRgba(0f, 0f, 0f, 0.45f) });

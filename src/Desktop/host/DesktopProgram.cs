@@ -63,20 +63,13 @@ public static class DesktopProgram
         }
         var world = session.World;
         var driver = new FrameDriver(world, options.Frames, script);
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            // Ctrl+C ends the run at the next frame, so preferences and the report are written.
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
+        using var signals = new StopSignals();
         int code;
         try
         {
             code = window != null
-                ? window.Run(world, driver, () => interrupted || session.QuitRequested, sinceStart)
-                : headless!.Run(world, driver, () => interrupted || session.QuitRequested);
+                ? window.Run(world, driver, () => signals.Requested || session.QuitRequested, sinceStart)
+                : headless!.Run(world, driver, () => signals.Requested || session.QuitRequested);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -84,10 +77,6 @@ public static class DesktopProgram
             // plainly, and still save preferences and write the report below.
             world.Log.Error($"The program stopped after a fault in the desktop host: {e}");
             code = ExitCodes.Failed;
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
 
         if (options.StateOut != null)

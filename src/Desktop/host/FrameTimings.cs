@@ -8,7 +8,11 @@ public sealed class FrameTimings
     private readonly List<FrameSample> _samples = new();
     private readonly List<long> _ticks = new();
 
+    /// <summary>From the start of Main to the end of the first drawn frame.</summary>
     public TimeSpan? FirstFrameAt { get; set; }
+
+    /// <summary>From the start of the process (runtime start-up included) to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameSinceProcessStart { get; set; }
 
     public int Frames => _samples.Count;
 
@@ -34,7 +38,7 @@ public sealed class FrameTimings
         double fps = (steady.Length - 1) / Math.Max(seconds, 1e-9);
         return string.Join(Environment.NewLine,
             $"bench: frames {Frames} (first {skip} not counted), renderers drawn per frame {LastDrawCount}, UI items {LastUiItemCount}",
-            $"bench: start-up to first drawn frame {FirstFrameAt?.TotalMilliseconds:F0} ms",
+            $"bench: start-up to first drawn frame {FirstFrameSinceProcessStart?.TotalMilliseconds:F0} ms from process start ({FirstFrameAt?.TotalMilliseconds:F0} ms from Main)",
             $"bench: frames per second {fps:F1} (uncapped for the measurement; the game runs capped at 60)",
             Line("work outside drawing", steady.Select(s => s.WorkMs)),
             Line("  world step (with script)", steady.Select(s => s.StepMs)),

@@ -3,6 +3,7 @@ using System.Numerics;
 using CampusOps.Desktop.Automation;
 using CampusOps.Desktop.Backends;
 using CampusOps.Desktop.Render;
+using CampusOps.Engine.App;
 using CampusOps.Engine.Audio;
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
@@ -46,78 +47,65 @@ public sealed class WindowHost : IAutomationHost
     public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart)
     {
         _driver = driver;
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        AllocatorTuning.Apply();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, "Campus Ops");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(world.GetSystem<ApplicationServices>().ProductName))
         {
             world.Log.Error("The window could not be opened.");
             return ExitCodes.Failed;
         }
+        var audioSystem = world.GetSystem<AudioSystem>();
+        RaylibAudio? audio = null;
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            // --bench lifts the cap so the figure shows how far above 60 the frame rate could go.
-            Raylib.SetTargetFPS(_options.Bench ? 0 : 60);
-            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             using var renderer = new SceneRenderer(world.Log);
             using var ui = new UiRenderer(renderer.Textures);
             if (!ui.HasSystemFont) world.Log.Info($"{UiFonts.DejaVuSansPath} was not found; the UI uses raylib's built-in font.");
-            using var audio = RaylibAudio.TryOpen(world.Log);
-            if (audio != null) world.GetSystem<AudioSystem>().Backend = audio;
-            var uiSystem = world.GetSystem<UiSystem>();
-            var input = new RaylibInput();
-            bool first = true;
+            audio = RaylibAudio.TryOpen(world.Log);
+            if (audio != null) audioSystem.Backend = audio;
+            var frame = new WindowFrame(world, driver, renderer, ui, audio, Timings);
             while (!driver.Finished)
             {
                 if (Raylib.WindowShouldClose())
                 {
+                    if (_options.Screenshot != null) world.Log.Warning("The window was closed before the last frame; no screenshot was written.");
                     driver.Stop(ExitCodes.Ok);
                     break;
                 }
                 HandleFullscreenKeys();
-                if (Raylib.IsWindowFocused()) input.Poll(world.Input);
-                else input.ReleaseAll(world.Input);
-                UpdateCursor(world, input);
-
-                float dt = first ? 1f / 60f : Raylib.GetFrameTime();
-                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                long t0 = Stopwatch.GetTimestamp();
-                uiSystem.SetScreenSize(width, height);
-                driver.Step(dt);
-                if (quitRequested()) driver.Stop(ExitCodes.Ok);
-                long tStep = Stopwatch.GetTimestamp();
-                renderer.Gather(world);
-                long tWalk = Stopwatch.GetTimestamp();
-                ui.Gather(world, width, height);
-                long t1 = Stopwatch.GetTimestamp();
-
-                audio?.Update();
-                Raylib.BeginDrawing();
-                renderer.Draw(world);
-                ui.Draw();
-                Rlgl.DrawRenderBatchActive();
-                long t2 = Stopwatch.GetTimestamp();
-                if (driver.Finished && _options.Screenshot != null) _screenshots.Add(_options.Screenshot);
-                WriteScreenshots(world);
-                Raylib.EndDrawing();
-
-                Timings.Add(new FrameSample(Ms(t0, tStep), Ms(tStep, tWalk), Ms(tWalk, t1), Ms(t1, t2)), renderer.DrawnLastFrame, ui.DrawnLastFrame);
-                if (first) Timings.FirstFrameAt = sinceStart.Elapsed;
-                first = false;
+                if (Raylib.IsWindowFocused()) frame.Input.Poll(world.Input);
+                else frame.Input.ReleaseAll(world.Input);
+                // After reading this frame's motion: capturing warps the cursor, seen in the next one.
+                UpdateCursor(world, frame.Input);
+                frame.Run(quitRequested, _screenshots, _options.Screenshot, WriteScreenshots);
+                if (Timings.Frames == 1)
+                {
+                    Timings.FirstFrameAt = sinceStart.Elapsed;
+                    Timings.FirstFrameSinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                }
             }
-            if (_options.Screenshot != null && _screenshots.Count == 0 && driver.ExitCode == ExitCodes.Ok && Timings.Frames == 0)
-                world.Log.Warning("No frame was drawn, so no screenshot was written.");
             return driver.ExitCode ?? ExitCodes.Ok;
         }
         finally
         {
+            // Voices still playing are stopped on the device while it is open; the world shuts down silent.
+            audioSystem.Backend = new SilentAudioBackend();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+    private bool OpenWindow(string title)
+    {
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        AllocatorTuning.Apply();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // --bench lifts the cap so the figure shows how far above 60 the frame rate could go.
+        Raylib.SetTargetFPS(_options.Bench ? 0 : 60);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
 
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 

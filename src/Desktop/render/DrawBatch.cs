@@ -14,8 +14,9 @@ internal sealed class DrawBatch
         Tiling = tiling;
     }
 
-    public Mesh Mesh { get; }
-    public Texture2D? Texture { get; }
+    // Reset on each frame's first use: a freed mesh's vertex array id may be given to a new one.
+    public Mesh Mesh { get; set; }
+    public Texture2D? Texture { get; set; }
     public bool Lit { get; }
     public float Tiling { get; }
 

@@ -10,18 +10,20 @@ namespace CampusOps.Desktop.Render;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
-    private readonly Dictionary<MeshData, Mesh?> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(PrimitiveShape, bool), Mesh> _primitives = new();
+    private readonly Dictionary<MeshData, (Mesh? Mesh, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
     private readonly Log _log;
 
     public GpuMeshes(Log log) => _log = log;
 
-    public Mesh Primitive(PrimitiveShape shape)
+    public Mesh Primitive(PrimitiveShape shape, bool coarse)
     {
-        if (!_primitives.TryGetValue(shape, out var mesh))
+        coarse &= PrimitiveMeshes.HasCoarseDetail(shape);
+        if (!_primitives.TryGetValue((shape, coarse), out var mesh))
         {
-            mesh = Upload(PrimitiveMeshes.Create(shape));
-            _primitives[shape] = mesh;
+            mesh = Upload(PrimitiveMeshes.Create(shape, coarse));
+            _primitives[(shape, coarse)] = mesh;
         }
         return mesh;
     }
@@ -29,7 +31,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>The uploaded mesh, or null when it cannot be drawn (said once in the log).</summary>
     public Mesh? For(MeshData data)
     {
-        if (_meshes.TryGetValue(data, out var mesh)) return mesh;
+        Mesh? mesh;
+        if (_meshes.TryGetValue(data, out var entry))
+        {
+            if (entry.LastUsed != _frame) _meshes[data] = (entry.Mesh, _frame);
+            return entry.Mesh;
+        }
         if (data.Positions.Length > ushort.MaxValue)
         {
             _log.Warning($"Mesh \"{data.Name}\" has {data.Positions.Length} vertices; at most {ushort.MaxValue} can be drawn, so it is skipped.");
@@ -43,8 +50,24 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             mesh = Upload(data);
         }
-        _meshes[data] = mesh;
+        _meshes[data] = (mesh, _frame);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees meshes not drawn for a while, so levels that build their meshes afresh on each load
+    /// do not pile them up on the card. A mesh seen again is simply uploaded again.
+    /// </summary>
+    public void NextFrame(long unusedFramesBeforeFreeing)
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (data, entry) in _meshes.ToArray())
+        {
+            if (_frame - entry.LastUsed < unusedFramesBeforeFreeing) continue;
+            if (entry.Mesh is { } m) Raylib.UnloadMesh(m);
+            _meshes.Remove(data);
+        }
     }
 
     private static Mesh Upload(MeshData data)
@@ -78,8 +101,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in _primitives.Values) Raylib.UnloadMesh(mesh);
-        foreach (var mesh in _meshes.Values)
-            if (mesh is { } m) Raylib.UnloadMesh(m);
+        foreach (var entry in _meshes.Values)
+            if (entry.Mesh is { } m) Raylib.UnloadMesh(m);
         _primitives.Clear();
         _meshes.Clear();
     }

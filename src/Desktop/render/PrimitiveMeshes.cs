@@ -6,18 +6,22 @@ namespace CampusOps.Desktop.Render;
 /// <summary>
 /// The meshes of the primitive shapes, made once in the scene's own (left-handed) space with the
 /// sizes <see cref="PrimitiveShape"/> promises. The renderer uploads each one a single time.
+/// Round shapes come in two levels of detail: the coarse one for shapes small on screen.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 12;
-    private const int Rings = 8;
+    private readonly record struct Detail(int Segments, int Rings);
 
-    public static MeshData Create(PrimitiveShape shape) => shape switch
+    // Segments are a multiple of four, so the outline reaches its full width on both axes.
+    private static readonly Detail Fine = new(16, 12);
+    private static readonly Detail Coarse = new(8, 6);
+
+    public static MeshData Create(PrimitiveShape shape, bool coarse = false) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Capsule => Capsule(),
+        PrimitiveShape.Sphere => Sphere(coarse ? Coarse : Fine),
+        PrimitiveShape.Cylinder => Cylinder(coarse ? Coarse : Fine),
+        PrimitiveShape.Capsule => Capsule(coarse ? Coarse : Fine),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown primitive shape."),
@@ -42,29 +46,32 @@ public static class PrimitiveMeshes
         return b.Build("Cube");
     }
 
-    public static MeshData Sphere()
+    /// <summary>True for shapes whose coarse mesh differs from the fine one.</summary>
+    public static bool HasCoarseDetail(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
+
+    private static MeshData Sphere(Detail d)
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0.5f, 0f, MathF.PI, 0f);
+        AddSphereBand(b, d, 0.5f, 0f, MathF.PI, 0f);
         return b.Build("Sphere");
     }
 
-    public static MeshData Cylinder()
+    private static MeshData Cylinder(Detail d)
     {
         var b = new MeshBuilder();
-        AddSide(b, 0.5f, -1f, 1f);
-        AddCap(b, 0.5f, 1f, Vector3.UnitY);
-        AddCap(b, 0.5f, -1f, -Vector3.UnitY);
+        AddSide(b, d, 0.5f, -1f, 1f);
+        AddCap(b, d, 0.5f, 1f, Vector3.UnitY);
+        AddCap(b, d, 0.5f, -1f, -Vector3.UnitY);
         return b.Build("Cylinder");
     }
 
     /// <summary>Two units tall: half-spheres of radius 0.5 at either end of a one-unit side.</summary>
-    public static MeshData Capsule()
+    private static MeshData Capsule(Detail d)
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0.5f, 0f, MathF.PI / 2f, 0.5f);
-        AddSide(b, 0.5f, -0.5f, 0.5f);
-        AddSphereBand(b, 0.5f, MathF.PI / 2f, MathF.PI, -0.5f);
+        AddSphereBand(b, d, 0.5f, 0f, MathF.PI / 2f, 0.5f);
+        AddSide(b, d, 0.5f, -0.5f, 0.5f);
+        AddSphereBand(b, d, 0.5f, MathF.PI / 2f, MathF.PI, -0.5f);
         return b.Build("Capsule");
     }
 
@@ -98,55 +105,55 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Part of a sphere from polar angle <paramref name="from"/> to <paramref name="to"/> (0 is the top), its centre raised by <paramref name="centreY"/>.</summary>
-    private static void AddSphereBand(MeshBuilder b, float radius, float from, float to, float centreY)
+    private static void AddSphereBand(MeshBuilder b, Detail d, float radius, float from, float to, float centreY)
     {
-        int rings = Math.Max(2, (int)MathF.Round(Rings * (to - from) / MathF.PI));
+        int rings = Math.Max(2, (int)MathF.Round(d.Rings * (to - from) / MathF.PI));
         int first = b.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             float polar = from + (to - from) * r / rings;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= d.Segments; s++)
             {
-                float azimuth = 2f * MathF.PI * s / Segments;
+                float azimuth = 2f * MathF.PI * s / d.Segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                b.AddVertex(n * radius + new Vector3(0f, centreY, 0f), n, new Vector2(s / (float)Segments, polar / MathF.PI));
+                b.AddVertex(n * radius + new Vector3(0f, centreY, 0f), n, new Vector2(s / (float)d.Segments, polar / MathF.PI));
             }
         }
         for (int r = 0; r < rings; r++)
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < d.Segments; s++)
         {
-            int i = first + r * (Segments + 1) + s;
-            b.AddQuad(i, i + 1, i + Segments + 2, i + Segments + 1);
+            int i = first + r * (d.Segments + 1) + s;
+            b.AddQuad(i, i + 1, i + d.Segments + 2, i + d.Segments + 1);
         }
     }
 
-    private static void AddSide(MeshBuilder b, float radius, float bottom, float top)
+    private static void AddSide(MeshBuilder b, Detail d, float radius, float bottom, float top)
     {
         int first = b.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= d.Segments; s++)
         {
-            float a = 2f * MathF.PI * s / Segments;
+            float a = 2f * MathF.PI * s / d.Segments;
             var n = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            b.AddVertex(n * radius + new Vector3(0f, top, 0f), n, new Vector2(s / (float)Segments, 0f));
-            b.AddVertex(n * radius + new Vector3(0f, bottom, 0f), n, new Vector2(s / (float)Segments, 1f));
+            b.AddVertex(n * radius + new Vector3(0f, top, 0f), n, new Vector2(s / (float)d.Segments, 0f));
+            b.AddVertex(n * radius + new Vector3(0f, bottom, 0f), n, new Vector2(s / (float)d.Segments, 1f));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < d.Segments; s++)
         {
             int i = first + s * 2;
             b.AddQuad(i, i + 2, i + 3, i + 1);
         }
     }
 
-    private static void AddCap(MeshBuilder b, float radius, float y, Vector3 normal)
+    private static void AddCap(MeshBuilder b, Detail d, float radius, float y, Vector3 normal)
     {
         int centre = b.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= d.Segments; s++)
         {
-            float a = 2f * MathF.PI * s / Segments;
+            float a = 2f * MathF.PI * s / d.Segments;
             var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             b.AddVertex(p * radius + new Vector3(0f, y, 0f), normal, new Vector2(0.5f + p.X * 0.5f, 0.5f - p.Z * 0.5f));
         }
-        for (int s = 0; s < Segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
+        for (int s = 0; s < d.Segments; s++) b.AddTriangle(centre, first + s, first + s + 1);
     }
 }

@@ -7,13 +7,14 @@ namespace CampusOps.Desktop.Render;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the active scene: the camera, the sun,
-/// and every enabled mesh renderer with its model matrix already in raylib's space. Holds no
+/// and every enabled mesh renderer the camera may see, with its model matrix already in raylib's space. Holds no
 /// graphics resources, so it runs (and is measured) without a window.
 /// </summary>
 public sealed class RenderList
 {
     private readonly Stack<Transform> _stack = new();
     private float[] _keys = new float[64];
+    private readonly Dictionary<MeshData, float> _meshRadii = new(ReferenceEqualityComparer.Instance);
 
     public List<RenderItem> World { get; } = new();
 
@@ -28,7 +29,18 @@ public sealed class RenderList
 
     public int Count => World.Count + Transparent.Count + ViewModel.Count;
 
-    public void Gather(World world)
+    /// <summary>Renderers left out this frame because they lie wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Round primitives smaller than this on screen (radius, pixels) are drawn with their coarse mesh.</summary>
+    public const float CoarseBelowPixels = 24f;
+
+    /// <summary>Renderers drawn with a coarse mesh this frame.</summary>
+    public int CoarseCount { get; private set; }
+
+    /// <param name="aspect">The window's width over its height, for the camera's side planes.</param>
+    /// <param name="screenHeight">The window's height in pixels, to judge how large shapes look.</param>
+    public void Gather(World world, float aspect = 16f / 9f, int screenHeight = 720)
     {
         World.Clear();
         Transparent.Clear();
@@ -46,7 +58,45 @@ public sealed class RenderList
             for (int c = 0; c < components.Count; c++) Take(components[c]);
             for (int k = t.ChildCount - 1; k >= 0; k--) _stack.Push(t.GetChild(k));
         }
-        if (Camera != null) SortByDistance(Camera.Transform.Position);
+        Culled = 0;
+        CoarseCount = 0;
+        if (Camera == null) return;
+        var view = new ViewFrustum(Camera, aspect);
+        Cull(World, view, screenHeight);
+        Cull(Transparent, view, screenHeight);
+        SortByDistance(Camera.Transform.Position);
+    }
+
+    /// <summary>Drops what the camera cannot see and picks the detail of what it can.</summary>
+    private void Cull(List<RenderItem> items, ViewFrustum view, int screenHeight)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Renderer;
+            var scale = r.Transform.LossyScale;
+            float radius = (r.Mesh != null ? RadiusOf(r.Mesh) : ViewFrustum.BoundingRadius(r.Shape))
+                * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!view.MaySee(item.ScenePosition, radius)) continue;
+            if (r.Mesh == null && PrimitiveMeshes.HasCoarseDetail(r.Shape) && view.ScreenRadius(item.ScenePosition, radius, screenHeight) < CoarseBelowPixels)
+            {
+                item = item with { Coarse = true };
+                CoarseCount++;
+            }
+            items[kept++] = item;
+        }
+        Culled += items.Count - kept;
+        items.RemoveRange(kept, items.Count - kept);
+    }
+
+    private float RadiusOf(MeshData mesh)
+    {
+        if (_meshRadii.TryGetValue(mesh, out float radius)) return radius;
+        radius = 0f;
+        foreach (var p in mesh.Positions) radius = MathF.Max(radius, p.Length());
+        _meshRadii[mesh] = radius;
+        return radius;
     }
 
     private void Take(Component component)

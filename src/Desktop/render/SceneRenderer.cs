@@ -43,10 +43,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Walks the scene; kept apart from drawing so the two can be timed separately.</summary>
-    public void Gather(World world) => List.Gather(world);
+    public void Gather(World world, int width, int height) => List.Gather(world, height > 0 ? width / (float)height : 1f, height);
+
+    /// <summary>Ten seconds at 60 frames per second.</summary>
+    private const long FramesBeforeFreeing = 600;
 
     public void Draw(World world)
     {
+        _meshes.NextFrame(FramesBeforeFreeing);
+        _textures.NextFrame(FramesBeforeFreeing);
         var camera = List.Camera;
         if (camera == null)
         {
@@ -92,9 +97,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var batch in _batchOrder) batch.Instances.Clear();
         _batchOrder.Clear();
+        // Keys of meshes long gone would pile up otherwise.
+        if (_batches.Count > 512) _batches.Clear();
         foreach (var item in items)
         {
-            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
+            if (!Resolve(item, out var mesh, out var texture)) continue;
             var r = item.Renderer;
             var key = new BatchKey(mesh.VaoId, texture?.Id ?? 0, !r.Unlit, r.TextureTiling);
             if (!_batches.TryGetValue(key, out var batch))
@@ -102,7 +109,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batch = new DrawBatch(mesh, texture, !r.Unlit, r.TextureTiling);
                 _batches[key] = batch;
             }
-            if (batch.Instances.Count == 0) _batchOrder.Add(batch);
+            if (batch.Instances.Count == 0)
+            {
+                batch.Mesh = mesh;
+                batch.Texture = texture;
+                _batchOrder.Add(batch);
+            }
             batch.Instances.Add(DrawBatch.WithColour(item.Model, ToColor(r.Color)));
         }
         int drawn = 0;
@@ -121,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Span<Matrix4x4> one = stackalloc Matrix4x4[1];
         foreach (var item in items)
         {
-            if (!Resolve(item.Renderer, out var mesh, out var texture)) continue;
+            if (!Resolve(item, out var mesh, out var texture)) continue;
             one[0] = DrawBatch.WithColour(item.Model, ToColor(item.Renderer.Color));
             Draw(mesh, texture, !item.Renderer.Unlit, item.Renderer.TextureTiling, one);
             drawn++;
@@ -129,12 +141,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return drawn;
     }
 
-    private bool Resolve(MeshRenderer r, out Mesh mesh, out Texture2D? texture)
+    private bool Resolve(in RenderItem item, out Mesh mesh, out Texture2D? texture)
     {
+        var r = item.Renderer;
         texture = r.Texture != null ? _textures.For(r.Texture) : null;
         if (r.Mesh == null)
         {
-            mesh = _meshes.Primitive(r.Shape);
+            mesh = _meshes.Primitive(r.Shape, item.Coarse);
             return true;
         }
         if (_meshes.For(r.Mesh) is { } uploaded)
