@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace CampusOps.Engine.Physics;
 
@@ -58,23 +59,17 @@ public readonly struct Aabb
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool RayEntry(in Vector3 origin, in Vector3 inverseDirection, float maxDistance, float grow, out float entry)
     {
-        // Plain comparisons: MathF.Min and Max pay for NaN rules this test does not need.
-        float a = (Min.X - grow - origin.X) * inverseDirection.X, b = (Max.X + grow - origin.X) * inverseDirection.X;
-        float near = a < b ? a : b, far = a < b ? b : a;
-        a = (Min.Y - grow - origin.Y) * inverseDirection.Y;
-        b = (Max.Y + grow - origin.Y) * inverseDirection.Y;
-        float nearY = a < b ? a : b, farY = a < b ? b : a;
-        a = (Min.Z - grow - origin.Z) * inverseDirection.Z;
-        b = (Max.Z + grow - origin.Z) * inverseDirection.Z;
-        float nearZ = a < b ? a : b, farZ = a < b ? b : a;
-        if (nearY > near) near = nearY;
-        if (nearZ > near) near = nearZ;
-        if (farY < far) far = farY;
-        if (farZ < far) far = farZ;
-        if (near < 0f) near = 0f;
-        if (far > maxDistance) far = maxDistance;
-        entry = near;
-        return near <= far;
+        // Branch-free: rays come from anywhere, so branches here would be guessed wrong half the time.
+        Vector128<float> g = Vector128.Create(grow);
+        Vector128<float> o = origin.AsVector128Unsafe();
+        Vector128<float> inverse = inverseDirection.AsVector128Unsafe();
+        Vector128<float> t1 = (Min.AsVector128Unsafe() - g - o) * inverse;
+        Vector128<float> t2 = (Max.AsVector128Unsafe() + g - o) * inverse;
+        Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
+        float n = float.MaxNative(float.MaxNative(near.GetElement(0), near.GetElement(1)), float.MaxNative(near.GetElement(2), 0f));
+        float f = float.MinNative(float.MinNative(far.GetElement(0), far.GetElement(1)), float.MinNative(far.GetElement(2), maxDistance));
+        entry = n;
+        return n <= f;
     }
 
     public override string ToString() => $"Aabb({Min} .. {Max})";

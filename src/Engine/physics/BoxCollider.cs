@@ -7,7 +7,10 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
 
-    internal override ShapeKind Kind => ShapeKind.Box;
+    public BoxCollider()
+        : base(ShapeKind.Box)
+    {
+    }
 
     /// <summary>Edge lengths in local units; negative values count as their size.</summary>
     public Vector3 Size

@@ -12,7 +12,10 @@ public class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
-    internal override ShapeKind Kind => ShapeKind.Capsule;
+    public CapsuleCollider()
+        : base(ShapeKind.Capsule)
+    {
+    }
 
     public float Radius
     {

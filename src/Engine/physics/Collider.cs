@@ -30,12 +30,16 @@ public abstract class Collider : Component
     internal int Sequence;
     internal long SyncStamp = -1;
 
-    protected Collider() => Id = Interlocked.Increment(ref s_nextId);
+    private protected Collider(ShapeKind kind)
+    {
+        Kind = kind;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
 
     /// <summary>A number unique to this collider in the process; used to key pairs.</summary>
     internal int Id { get; }
 
-    internal abstract ShapeKind Kind { get; }
+    internal readonly ShapeKind Kind;
 
     /// <summary>A trigger reports enter, stay and exit of other colliders and blocks nothing.</summary>
     public bool IsTrigger { get; set; }

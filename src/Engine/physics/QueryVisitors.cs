@@ -21,14 +21,17 @@ internal struct NearestRayVisitor : IRayLeafVisitor
     {
         // The static and the moving colliders are searched one after the other: keep the best of both.
         if (!Hit.IsEmpty && Hit.Distance < maxDistance) maxDistance = Hit.Distance;
-        if (!QueryFilter.Accepts(c, LayerMask, Triggers)) return maxDistance;
+        // Shape first: most boxes a ray's box test lets through it still misses, and the filter
+        // would have to look at the collider's object.
         if (Radius > 0f)
         {
-            if (!ShapeQueries.SphereCast(c, Origin, Direction, Radius, maxDistance, out float ts, out Vector3 ns, out Vector3 point)) return maxDistance;
+            if (!ShapeQueries.SphereCast(c, Origin, Direction, Radius, maxDistance, out float ts, out Vector3 ns, out Vector3 point)
+                || !QueryFilter.Accepts(c, LayerMask, Triggers)) return maxDistance;
             Hit = new RaycastHit(c, point, ns, ts);
             return ts;
         }
-        if (!ShapeQueries.Raycast(c, Origin, Direction, maxDistance, out float t, out Vector3 n)) return maxDistance;
+        if (!ShapeQueries.Raycast(c, Origin, Direction, maxDistance, out float t, out Vector3 n) || !QueryFilter.Accepts(c, LayerMask, Triggers))
+            return maxDistance;
         Hit = new RaycastHit(c, Origin + Direction * t, n, t);
         return t;
     }
@@ -43,7 +46,7 @@ internal struct AllRayVisitor : IRayLeafVisitor
 
     public float Visit(Collider c, float maxDistance)
     {
-        if (QueryFilter.Accepts(c, LayerMask, Triggers) && ShapeQueries.Raycast(c, Origin, Direction, maxDistance, out float t, out Vector3 n))
+        if (ShapeQueries.Raycast(c, Origin, Direction, maxDistance, out float t, out Vector3 n) && QueryFilter.Accepts(c, LayerMask, Triggers))
             Results.Add(new RaycastHit(c, Origin + Direction * t, n, t));
         return maxDistance;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CampusOps.Engine.Physics;
 
@@ -124,29 +125,27 @@ internal static class ShapeQueries
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], hi = half[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float faceSign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); faceSign = 1f; }
-            if (t1 > enter) { enter = t1; axis = i; sign = faceSign; }
-            if (t2 < exit) exit = t2;
-            if (enter > exit) return false;
-        }
+        if (!Slab(o.X, d.X, half.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Y, d.Y, half.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Z, d.Z, half.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
         // Starting inside (or on the surface, leaving) is not a hit.
         if (axis < 0 || enter < 0f || enter > maxDistance) return false;
         t = enter;
-        Vector3 n = Vector3.Zero;
-        n[axis] = sign;
-        normal = n;
+        normal = axis == 0 ? new Vector3(sign, 0f, 0f) : axis == 1 ? new Vector3(0f, sign, 0f) : new Vector3(0f, 0f, sign);
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        float faceSign = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); faceSign = 1f; }
+        if (t1 > enter) { enter = t1; axis = index; sign = faceSign; }
+        if (t2 < exit) exit = t2;
+        return enter <= exit;
     }
 
     internal static bool RayRound(Vector3 o, Vector3 d, Vector3 p0, Vector3 p1, float r, float maxDistance, out float t, out Vector3 normal)

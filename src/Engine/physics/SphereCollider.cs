@@ -7,7 +7,10 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
-    internal override ShapeKind Kind => ShapeKind.Sphere;
+    public SphereCollider()
+        : base(ShapeKind.Sphere)
+    {
+    }
 
     public float Radius
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace CampusOps.Engine.Physics;
 
@@ -13,14 +14,29 @@ namespace CampusOps.Engine.Physics;
 /// </summary>
 internal sealed class StaticGrid
 {
+    /// <summary>A collider's index with a copy of its box, so a cell's tests read one stretch of memory.</summary>
+    private struct CellEntry
+    {
+        public Aabb Box;
+        public int Item;
+    }
+
+    /// <summary>A static box's shape, kept beside the grid so a ray can reject it without touching the collider.</summary>
+    private struct BoxShape
+    {
+        public Vector3 Center, AxisX, AxisY, AxisZ, Half;
+        public bool IsBox;
+    }
+
     private Collider[] _items = Array.Empty<Collider>();
+    private BoxShape[] _shapes = Array.Empty<BoxShape>();
     private Aabb[] _bounds = Array.Empty<Aabb>();
     private int[] _stamp = Array.Empty<int>();
     private int _count;
     private int[] _big = Array.Empty<int>();
     private int _bigCount;
     private int[] _cellStart = new int[1];
-    private int[] _cellItems = Array.Empty<int>();
+    private CellEntry[] _cellItems = Array.Empty<CellEntry>();
     private float[] _cellMinY = Array.Empty<float>();
     private float[] _cellMaxY = Array.Empty<float>();
     private Vector2 _origin;
@@ -39,6 +55,7 @@ internal sealed class StaticGrid
         {
             int size = System.Math.Max(_count, _items.Length * 2);
             _items = new Collider[size];
+            _shapes = new BoxShape[size];
             _bounds = new Aabb[size];
             _stamp = new int[size];
         }
@@ -48,8 +65,10 @@ internal sealed class StaticGrid
         Aabb all = colliders[0].ShapeBounds;
         for (int i = 0; i < _count; i++)
         {
-            _items[i] = colliders[i];
-            _bounds[i] = colliders[i].ShapeBounds;
+            var c = colliders[i];
+            _items[i] = c;
+            _bounds[i] = c.ShapeBounds;
+            _shapes[i] = new BoxShape { Center = c.ShapeCenter, AxisX = c.AxisX, AxisY = c.AxisY, AxisZ = c.AxisZ, Half = c.HalfExtents, IsBox = c.Kind == ShapeKind.Box };
             all = Aabb.Union(all, _bounds[i]);
         }
         Array.Clear(_stamp, 0, _count);
@@ -104,7 +123,7 @@ internal sealed class StaticGrid
         }
         for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
         int total = _cellStart[cells];
-        if (_cellItems.Length < total) _cellItems = new int[System.Math.Max(total, _cellItems.Length * 2)];
+        if (_cellItems.Length < total) _cellItems = new CellEntry[System.Math.Max(total, _cellItems.Length * 2)];
         var fill = new int[cells];
         for (int i = 0, b = 0; i < _count; i++)
         {
@@ -114,7 +133,7 @@ internal sealed class StaticGrid
                 for (int x = x0; x <= x1; x++)
                 {
                     int c = z * _width + x;
-                    _cellItems[_cellStart[c] + fill[c]++] = i;
+                    _cellItems[_cellStart[c] + fill[c]++] = new CellEntry { Box = _bounds[i], Item = i };
                 }
         }
     }
@@ -152,10 +171,10 @@ internal sealed class StaticGrid
                 if (_cellMaxY[c] < box.Min.Y || _cellMinY[c] > box.Max.Y) continue;
                 for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
                 {
-                    int i = _cellItems[k];
-                    if (_stamp[i] == query) continue;
-                    _stamp[i] = query;
-                    if (_bounds[i].Intersects(box)) visitor.Visit(_items[i]);
+                    ref CellEntry entry = ref _cellItems[k];
+                    if (!entry.Box.Intersects(box) || _stamp[entry.Item] == query) continue;
+                    _stamp[entry.Item] = query;
+                    visitor.Visit(_items[entry.Item]);
                 }
             }
     }
@@ -170,7 +189,8 @@ internal sealed class StaticGrid
         {
             int i = _big[b];
             _stamp[i] = query;
-            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _)) maxDistance = visitor.Visit(_items[i], maxDistance);
+            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _) && !(inflate == 0f && MissesBox(i, origin, direction, maxDistance)))
+                maxDistance = visitor.Visit(_items[i], maxDistance);
         }
         // Where the ray runs over the grid (grown by the sphere's radius).
         var area = new Aabb(new Vector3(_origin.X - inflate, float.NegativeInfinity, _origin.Y - inflate),
@@ -187,24 +207,23 @@ internal sealed class StaticGrid
         int reach = inflate > 0f ? (int)MathF.Ceiling(inflate / _cell) : 0;
         while (t <= maxDistance && t <= tEnd)
         {
-            float exit = MathF.Min(MathF.Min(nextX, nextZ), tEnd);
-            float y0 = origin.Y + direction.Y * t, y1 = origin.Y + direction.Y * MathF.Min(exit, maxDistance);
-            float low = MathF.Min(y0, y1) - inflate, high = MathF.Max(y0, y1) + inflate;
-            for (int dz = -reach; dz <= reach; dz++)
-                for (int dx = -reach; dx <= reach; dx++)
-                {
-                    int cx = x + dx, cz = z + dz;
-                    if (cx < 0 || cz < 0 || cx >= _width || cz >= _depth) continue;
-                    int c = cz * _width + cx;
-                    if (_cellMaxY[c] < low || _cellMinY[c] > high) continue;
-                    for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+            float exit = float.MinNative(float.MinNative(nextX, nextZ), tEnd);
+            float y0 = origin.Y + direction.Y * t, y1 = origin.Y + direction.Y * float.MinNative(exit, maxDistance);
+            float low = float.MinNative(y0, y1) - inflate, high = float.MaxNative(y0, y1) + inflate;
+            if (reach == 0)
+            {
+                maxDistance = VisitCell(z * _width + x, low, high, origin, direction, inverse, maxDistance, inflate, query, ref visitor);
+            }
+            else
+            {
+                for (int dz = -reach; dz <= reach; dz++)
+                    for (int dx = -reach; dx <= reach; dx++)
                     {
-                        int i = _cellItems[k];
-                        if (_stamp[i] == query) continue;
-                        _stamp[i] = query;
-                        if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _)) maxDistance = visitor.Visit(_items[i], maxDistance);
+                        int cx = x + dx, cz = z + dz;
+                        if (cx >= 0 && cz >= 0 && cx < _width && cz < _depth)
+                            maxDistance = VisitCell(cz * _width + cx, low, high, origin, direction, inverse, maxDistance, inflate, query, ref visitor);
                     }
-                }
+            }
             if (nextX < nextZ)
             {
                 x += stepX;
@@ -223,18 +242,54 @@ internal sealed class StaticGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float VisitCell<T>(int c, float low, float high, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance, float inflate,
+        int query, ref T visitor) where T : struct, IRayLeafVisitor
+    {
+        if (_cellMaxY[c] < low || _cellMinY[c] > high) return maxDistance;
+        for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+        {
+            ref CellEntry entry = ref _cellItems[k];
+            // Box first (cheap, and duplicates across cells fail it or pass it alike), then the stamp.
+            if (!entry.Box.RayEntry(origin, inverse, maxDistance, inflate, out _) || _stamp[entry.Item] == query) continue;
+            _stamp[entry.Item] = query;
+            if (inflate == 0f && MissesBox(entry.Item, origin, direction, maxDistance)) continue;
+            maxDistance = visitor.Visit(_items[entry.Item], maxDistance);
+        }
+        return maxDistance;
+    }
+
+    /// <summary>A ray that misses a static box (or starts inside it), told from the copy of its shape without branches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MissesBox(int item, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        ref BoxShape shape = ref _shapes[item];
+        if (!shape.IsBox) return false;
+        Vector3 d = origin - shape.Center;
+        Vector128<float> o = Vector128.Create(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ), 0f);
+        Vector128<float> dir = Vector128.Create(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ), 1f);
+        dir = Vector128.ConditionalSelect(Vector128.Equals(dir, Vector128<float>.Zero), Vector128.Create(1e-30f), dir);
+        Vector128<float> inverse = Vector128.Create(1f) / dir;
+        Vector128<float> half = shape.Half.AsVector128Unsafe();
+        Vector128<float> t1 = (-half - o) * inverse, t2 = (half - o) * inverse;
+        Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
+        float n = float.MaxNative(near.GetElement(0), float.MaxNative(near.GetElement(1), near.GetElement(2)));
+        float f = float.MinNative(far.GetElement(0), float.MinNative(far.GetElement(1), far.GetElement(2)));
+        return !(n <= f && n >= 0f && n <= maxDistance);
+    }
+
     /// <summary>The stretch of the ray inside a box, looking at x and z only.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool FlatEntry(in Aabb box, Vector3 origin, Vector3 inverse, float maxDistance, out float entry, out float exit)
     {
         float a = (box.Min.X - origin.X) * inverse.X, b = (box.Max.X - origin.X) * inverse.X;
-        float near = MathF.Min(a, b), far = MathF.Max(a, b);
+        float near = float.MinNative(a, b), far = float.MaxNative(a, b);
         a = (box.Min.Z - origin.Z) * inverse.Z;
         b = (box.Max.Z - origin.Z) * inverse.Z;
-        near = MathF.Max(near, MathF.Min(a, b));
-        far = MathF.Min(far, MathF.Max(a, b));
-        entry = MathF.Max(near, 0f);
-        exit = MathF.Min(far, maxDistance);
+        near = float.MaxNative(near, float.MinNative(a, b));
+        far = float.MinNative(far, float.MaxNative(a, b));
+        entry = float.MaxNative(near, 0f);
+        exit = float.MinNative(far, maxDistance);
         return entry <= exit;
     }
 }

@@ -4,8 +4,9 @@ using CampusOps.Game.Kit;
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// While no level controller looks after the player, a death reloads the scene after a pause,
-/// so the school stays playable on its own.
+/// Reloads the scene a while after a death that nobody else handles: any death while no level
+/// looks after the player, and a drowning always (the level is not told of drownings, so without
+/// this the game would sit with a dead player for good).
 /// </summary>
 public sealed class RestartAfterDeath : Component
 {
@@ -14,7 +15,7 @@ public sealed class RestartAfterDeath : Component
 
     protected override void OnFrame()
     {
-        if (!player.IsLive() || !player.dead || player.level != null) return;
+        if (!player.IsLive() || !player.dead || (player.level != null && !player.drowned)) return;
         if (Time.Time >= player.deathTime + delay && !World.Scenes.HasPendingLoad)
         {
             Log.Info("Player died; restarting the school.");

@@ -32,6 +32,9 @@ public sealed class FpsPlayer : Component, IDamageable
 
     public bool dead;
 
+    /// <summary>The death was a drowning (the level is not told of it).</summary>
+    public bool drowned;
+
     /// <summary>The level this player plays in; may be absent.</summary>
     public IPlayerLevelLink? level;
 
@@ -120,7 +123,7 @@ public sealed class FpsPlayer : Component, IDamageable
         deathTime = Time.Time;
         zoomed = false;
         if (input.IsLive()) input.inputEnabled = false;
-        bool drowned = cause == DamageKind.Drowning || (motion.IsLive() && motion.drowning);
+        drowned = cause == DamageKind.Drowning || (motion.IsLive() && motion.drowning);
         if (drowned)
         {
             PositionalSound.Play(World, KitSounds.DrownDeath, Transform.Position, 1f);

@@ -68,8 +68,16 @@ public class ViewSwitchTests
         f.Tap(Key.T);
         Assert.True(cam.TpSwitching);
         int frames = 0;
-        while (cam.thirdPersonActive && frames++ < 600) f.Step();
+        float last = cam.SmoothedDistance, beforeLast = last;
+        while (cam.thirdPersonActive && frames++ < 600)
+        {
+            beforeLast = last;
+            last = cam.SmoothedDistance;
+            f.Step();
+        }
         Assert.False(cam.thirdPersonActive);
+        // It ends on the frame the eased distance drops below 0.65 + 0.2.
+        Assert.True(last >= 0.85f && last < 1.2f, $"{beforeLast} then {last}");
         Assert.True(cam.SmoothedDistance == 0f && cam.zoomDistance == 0f && cam.currentDistance == 0f);
 
         // The next frame tears the orbit down and hands its angles back to the mouse look.

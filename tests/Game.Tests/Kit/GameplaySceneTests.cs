@@ -78,4 +78,27 @@ public class GameplaySceneTests
         Assert.NotSame(parts.Rig.PlayerComponent, fresh);
         Assert.False(fresh.dead);
     }
+
+    private sealed class QuietLevel : IPlayerLevelLink
+    {
+        public float MinHealthToShowRewarded => -1000f;
+        public int Deaths;
+        public void HealthThresholdReached() { }
+        public void PlayerDied() => Deaths++;
+    }
+
+    [Theory]
+    [InlineData(DamageKind.Bullet, false)]
+    [InlineData(DamageKind.Drowning, true)]
+    public void With_a_level_only_a_drowning_restarts_the_school_the_level_handles_the_rest(DamageKind cause, bool restarts)
+    {
+        var (world, parts) = Load();
+        var level = new QuietLevel();
+        parts.Rig.PlayerComponent.level = level;
+        Run(world, 0.2f);
+        parts.Rig.PlayerComponent.ApplyDamage(500f, cause, Vector3.Zero);
+        Run(world, 3.5f);
+        Assert.Equal(restarts ? 0 : 1, level.Deaths);
+        Assert.Equal(restarts, world.Log.Lines.Any(l => l.Text == "Player died; restarting the school."));
+    }
 }
