@@ -64,9 +64,10 @@ public static class HudBuilder
 
         hud.promptText = Label(world, canvasObj, "Prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(700f, 30f), 24f, TextAlignment.MiddleCenter);
         hud.noticeText = Label(world, canvasObj, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 30f), 24f, TextAlignment.MiddleCenter);
-        hud.controlsText = Label(world, canvasObj, "Controls", new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(1200f, 22f), 16f, TextAlignment.UpperLeft);
+        hud.controlsText = Label(world, canvasObj, "Controls", new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(1200f, 44f), 16f, TextAlignment.UpperLeft);
         hud.controlsText.Content =
-            "WASD move  Shift sprint  C crouch  Z prone  Space jump  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V melee  1-4 weapons  F use  T view (hold: orbit)   [ ] sensitivity  I invert  - = field of view";
+            "WASD move  Shift sprint  C crouch  Z prone  Space jump  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V melee\n" +
+            "1-4 weapons  F use  T view (hold: orbit)   [ ] sensitivity  I invert  - = field of view";
 
         hud.breathBack = Widget(world, canvasObj, "Breath Back", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 12f));
         hud.breathBack.AddComponent(new Image { Color = Panel });
