@@ -90,3 +90,65 @@ public class NavMeshTests
         Assert.Throws<ArgumentException>(() => f.Bake(cell: 0f));
     }
 }
+
+public class NavMeshFieldTests
+{
+    [Fact]
+    public void Paths_across_a_field_of_obstacles_keep_clear_and_every_leg_is_walkable()
+    {
+        var f = new NavFixture(size: 40f);
+        var random = new Random(11);
+        for (int i = 0; i < 40; i++)
+            f.Wall(new Vector3(Next(random, -17f, 17f), 1f, Next(random, -17f, 17f)), new Vector3(Next(random, 0.5f, 4f), 2f, Next(random, 0.5f, 4f)), Next(random, 0f, 360f));
+        var mesh = f.Bake();
+        var corners = new List<Vector3>();
+        int complete = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            mesh.SamplePosition(new Vector3(Next(random, -19f, 19f), 0f, Next(random, -19f, 19f)), 10f, out Vector3 a);
+            mesh.SamplePosition(new Vector3(Next(random, -19f, 19f), 0f, Next(random, -19f, 19f)), 10f, out Vector3 b);
+            var status = mesh.CalculatePath(a, b, corners);
+            Assert.NotEqual(NavPathStatus.Invalid, status);
+            if (status == NavPathStatus.Complete) complete++;
+            Assert.True(f.Clearance(corners) >= 0.5f - 1e-3f, $"path {i} came within {f.Clearance(corners)} of a wall");
+            for (int k = 0; k + 1 < corners.Count; k++) Assert.True(mesh.HasLineOfSight(corners[k], corners[k + 1]), $"path {i} leg {k}");
+            float straight = Vector3.Distance(a, b);
+            float length = 0f;
+            for (int k = 0; k + 1 < corners.Count; k++) length += Vector3.Distance(corners[k], corners[k + 1]);
+            if (status == NavPathStatus.Complete) Assert.InRange(length, straight - 1e-3f, straight * 3f + 10f);
+        }
+        Assert.True(complete > 30, $"only {complete} of 40 paths complete");
+    }
+
+    [Theory]
+    [InlineData(false, NavPathStatus.Partial)]
+    [InlineData(true, NavPathStatus.Complete)]
+    public void A_raised_floor_is_reached_only_by_a_ramp(bool ramp, NavPathStatus expected)
+    {
+        var f = new NavFixture();
+        var deck = f.World.CreateObject("deck");
+        deck.Tag = "Floor";
+        deck.Transform.Position = new Vector3(6f, 0.5f, 0f); // top at y = 1, far above a step
+        var box = deck.AddComponent<CampusOps.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(8f, 1f, 20f);
+        box.IsStatic = true;
+        if (ramp)
+        {
+            var slope = f.World.CreateObject("ramp");
+            slope.Tag = "Floor";
+            float angle = MathF.Atan2(1f, 4f) * 180f / MathF.PI;
+            slope.Transform.SetPositionAndRotation(new Vector3(0f, 0.5f - 0.05f, -6f), Math.Rotation.Euler(0f, 0f, angle));
+            var r = slope.AddComponent<CampusOps.Engine.Physics.BoxCollider>();
+            r.Size = new Vector3(MathF.Sqrt(17f), 0.1f, 3f);
+            r.IsStatic = true;
+        }
+        var mesh = f.Bake();
+        var corners = new List<Vector3>();
+
+        Assert.Equal(expected, mesh.CalculatePath(new Vector3(-6f, 0f, 0f), new Vector3(6f, 1f, 0f), corners));
+        if (ramp) Assert.Equal(1f, corners[^1].Y, 2);
+        else Assert.True(corners[^1].X < 2f, "stops at the foot of the deck");
+    }
+
+    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+}

@@ -210,6 +210,20 @@ public class RaycastTests
                 if (found) Assert.Equal(best, hit.Distance, 4);
                 int all = colliders.Count(c => c.Raycast(origin, direction, out _, 50f));
                 Assert.Equal(all, f.Physics.RaycastAll(origin, direction, 50f).Length);
+
+                // Sphere casts and overlaps reach into neighbouring cells of the grid.
+                float radius = Next(random, 0.1f, 3f);
+                float bestSweep = float.PositiveInfinity;
+                foreach (var c in colliders)
+                {
+                    c.Refresh();
+                    if (ShapeQueries.SphereCast(c, origin, direction, radius, 50f, out float t, out _, out _)) bestSweep = MathF.Min(bestSweep, t);
+                }
+                bool swept = f.Physics.SphereCast(origin, radius, direction, out var sweep, 50f);
+                Assert.Equal(!float.IsPositiveInfinity(bestSweep), swept);
+                if (swept) Assert.Equal(bestSweep, sweep.Distance, 3);
+                int touching = colliders.Count(c => ShapeQueries.OverlapsRound(c, origin, origin, radius));
+                Assert.Equal(touching, f.Physics.OverlapSphere(origin, radius).Length);
             }
             foreach (var c in colliders.Where((_, i) => i % 4 == round && i > 0))
                 c.Transform.Position += new Vector3(Next(random, -10f, 10f), 0f, Next(random, -10f, 10f));
