@@ -14,7 +14,8 @@ namespace CampusOps.Engine.Physics;
 /// of every solid it overlaps. Walkable ground (no steeper than <see cref="SlopeLimit"/>) pushes it
 /// straight up, so it does not creep down slopes; steeper surfaces push it sideways only, so it
 /// cannot climb them. When it starts on the ground, a move first tries to step up by
-/// <see cref="StepOffset"/>, go across and come down again, and keeps that if it lands on walkable ground.
+/// <see cref="StepOffset"/>, go across and come down again, and keeps that if it lands on higher walkable
+/// ground without meeting anything overhead; otherwise it makes the plain move.
 /// An edge that meets the rounded bottom no higher than the step offset counts as ground, so the
 /// motor rolls up onto low ledges and stands on their rims.
 /// </para>
@@ -78,14 +79,9 @@ public sealed class CharacterMotor : CapsuleCollider
         var flags = CollisionFlags.None;
         Vector3 groundNormal = Vector3.UnitY;
         Vector3 horizontal = new(delta.X, 0f, delta.Z);
-        Vector3 end;
-        bool stepped = false;
-        end = start;
-        if (IsGrounded && StepOffset > 0f && delta.Y <= 0f && horizontal.LengthSquared() > 1e-12f)
-        {
-            end = MoveStepped(start, horizontal, delta.Y, out flags, out groundNormal);
-            stepped = (flags & CollisionFlags.Below) != 0;
-        }
+        Vector3 end = start;
+        bool stepped = IsGrounded && StepOffset > 0f && delta.Y <= 0f && horizontal.LengthSquared() > 1e-12f
+            && TryStep(start, horizontal, delta.Y, out end, out flags, out groundNormal);
         if (!stepped)
         {
             flags = CollisionFlags.None;
@@ -154,10 +150,17 @@ public sealed class CharacterMotor : CapsuleCollider
         World.GetSystem<PhysicsWorld>().GatherSolids(box, this, CollisionMask, _solids);
     }
 
-    private Vector3 MoveStepped(Vector3 start, Vector3 horizontal, float down, out CollisionFlags flags, out Vector3 groundNormal)
+    /// <summary>
+    /// Up by the step offset, across and down again. Kept only when the raised capsule met nothing overhead
+    /// on the way across and it lands on walkable ground higher than it started; anything else is no better
+    /// than the plain move, and a raised head blocked by a table edge would stop a crouched body the plain
+    /// move lets pass.
+    /// </summary>
+    private bool TryStep(Vector3 start, Vector3 horizontal, float down, out Vector3 end, out CollisionFlags flags, out Vector3 groundNormal)
     {
         var ignored = CollisionFlags.None;
         Vector3 unused = Vector3.UnitY;
+        // A ceiling may cut the rise short; what is left can still be enough for a low step.
         Vector3 raised = Sweep(start, new Vector3(0f, StepOffset, 0f), ref ignored, ref unused);
         float rise = raised.Y - start.Y;
         flags = CollisionFlags.None;
@@ -165,7 +168,10 @@ public sealed class CharacterMotor : CapsuleCollider
         Vector3 across = Sweep(raised, horizontal, ref flags, ref groundNormal);
         // Landing on what is below: only the down phase may report the ground.
         flags &= ~CollisionFlags.Below;
-        return Sweep(across, new Vector3(0f, down - rise, 0f), ref flags, ref groundNormal);
+        end = Sweep(across, new Vector3(0f, down - rise, 0f), ref flags, ref groundNormal);
+        bool landed = (flags & CollisionFlags.Below) != 0;
+        bool blockedAbove = (flags & CollisionFlags.Above) != 0;
+        return landed && !blockedAbove && end.Y > start.Y + 1e-3f;
     }
 
     private Vector3 Sweep(Vector3 position, Vector3 motion, ref CollisionFlags flags, ref Vector3 groundNormal)

@@ -96,6 +96,60 @@ public class CharacterMotorTests
     }
 
     [Theory]
+    [InlineData(-0.02f)] // cuts the rise short, but not below the ledge
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(float.PositiveInfinity)] // nothing overhead
+    public void Steps_onto_a_ledge_above_its_rounded_bottom_when_the_raised_capsule_fits_under_what_is_above(float clearance)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        // A thin body with a step offset above its radius: the ledge meets the straight side, so only stepping up climbs it.
+        motor.Radius = 0.2f;
+        motor.Height = 1f;
+        motor.Center = new Vector3(0f, 0.5f, 0f);
+        motor.StepOffset = 0.4f;
+        f.Box("step", new Vector3(4f, 0.175f, 0f), new Vector3(4f, 0.35f, 4f)); // top at 0.35, spans x = 2..6
+        if (float.IsFinite(clearance))
+            f.Box("slab", new Vector3(2.5f, 1.4f + clearance + 0.05f, 0f), new Vector3(7f, 0.1f, 4f)); // over the way up, from x = -1
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 1.5f);
+
+        Assert.True(motor.Transform.Position.X > 2.5f, $"stopped at x = {motor.Transform.Position.X}");
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(0.35f, motor.Bottom.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(1.2f, 0.02f)]
+    [InlineData(1.2f, 0.1f)]
+    [InlineData(1.2f, 0.25f)]
+    [InlineData(0.6f, 0.05f)]
+    [InlineData(0.6f, 0.2f)]
+    [InlineData(1.2f, 0.6f)]  // well clear of the step offset
+    public void A_low_capsule_walks_under_a_table_whose_underside_is_just_above_it(float height, float clearance)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        Walk(motor, Vector3.Zero, 0.1f);
+        Assert.True(motor.TrySetHeight(height));
+        float underside = height + clearance;
+        f.Box("table", new Vector3(4f, underside + 0.05f, 0f), new Vector3(4f, 0.1f, 4f)); // spans x = 2..6
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
+        bool alwaysGrounded = true;
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 2.5f, () =>
+        {
+            lowest = MathF.Min(lowest, motor.Bottom.Y);
+            highest = MathF.Max(highest, motor.Bottom.Y);
+            alwaysGrounded &= motor.IsGrounded;
+        });
+
+        Assert.True(motor.Transform.Position.X > 6.5f, $"stopped at x = {motor.Transform.Position.X}");
+        Assert.True(alwaysGrounded, "left the floor on the way");
+        Assert.Equal(0f, lowest, 2);
+        Assert.Equal(0f, highest, 2);
+    }
+
+    [Theory]
     [InlineData(25f, true)]
     [InlineData(60f, false)]
     public void Climbs_slopes_up_to_its_limit_only(float slope, bool climbs)
