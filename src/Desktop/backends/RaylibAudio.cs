@@ -6,14 +6,19 @@ namespace CampusOps.Desktop.Backends;
 
 /// <summary>
 /// Plays the engine's voices on the sound device through raylib. Each clip is uploaded once; each
-/// voice plays an alias of it (shared samples, its own volume, pan and pitch). The engine works
+/// voice plays an alias of it (shared samples, its own volume, pan and pitch). An alias whose voice
+/// stopped is kept with its clip and plays the clip's next voice, so starting a sound loads
+/// nothing once a clip has been heard as many times at once as it will be. The engine works
 /// out attenuation and panning; this only applies them. Loops are restarted when the device
 /// reaches their end (<see cref="Update"/>, once a frame).
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<long, (Sound Alias, bool Loop)> _voices = new();
+    private readonly Dictionary<long, (Sound Alias, AudioClip Clip, bool Loop)> _voices = new();
+
+    /// <summary>Aliases of each clip that are not playing, ready for its next voice.</summary>
+    private readonly Dictionary<AudioClip, Stack<Sound>> _idleAliases = new(ReferenceEqualityComparer.Instance);
 
     private RaylibAudio() { }
 
@@ -57,10 +62,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void StartVoice(long voiceId, AudioClip clip, VoiceMix mix, bool loop)
     {
         StopVoice(voiceId);
-        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
+        var idle = IdleAliases(clip);
+        var alias = idle.Count > 0 ? idle.Pop() : Raylib.LoadSoundAlias(SoundFor(clip));
         Apply(alias, mix);
         Raylib.PlaySound(alias);
-        _voices[voiceId] = (alias, loop);
+        _voices[voiceId] = (alias, clip, loop);
     }
 
     public void UpdateVoice(long voiceId, VoiceMix mix)
@@ -72,13 +78,21 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_voices.Remove(voiceId, out var voice)) return;
         Raylib.StopSound(voice.Alias);
-        Raylib.UnloadSoundAlias(voice.Alias);
+        IdleAliases(voice.Clip).Push(voice.Alias);
     }
 
     public void Update()
     {
-        foreach (var (alias, loop) in _voices.Values)
+        foreach (var (alias, _, loop) in _voices.Values)
             if (loop && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
+    }
+
+    private Stack<Sound> IdleAliases(AudioClip clip)
+    {
+        if (_idleAliases.TryGetValue(clip, out var idle)) return idle;
+        idle = new Stack<Sound>();
+        _idleAliases[clip] = idle;
+        return idle;
     }
 
     private Sound SoundFor(AudioClip clip)
@@ -112,6 +126,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var id in _voices.Keys.ToArray()) StopVoice(id);
+        // Aliases go before the sounds whose samples they share.
+        foreach (var idle in _idleAliases.Values)
+            while (idle.Count > 0) Raylib.UnloadSoundAlias(idle.Pop());
+        _idleAliases.Clear();
         foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
         _clips.Clear();
         Raylib.CloseAudioDevice();

@@ -91,7 +91,8 @@ public sealed class AudioSource : Component
     {
         StopMain();
         var system = World.FindSystem<AudioSystem>();
-        foreach (var voice in OneShots) system?.StopVoice(voice);
+        // Stopping a voice takes it off this list.
+        while (system != null && OneShots.Count > 0) system.StopVoice(OneShots[^1]);
         OneShots.Clear();
     }
 

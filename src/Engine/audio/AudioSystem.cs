@@ -14,6 +14,8 @@ public sealed class AudioSystem : WorldSystem
 {
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioListener> _listeners = new();
+    // Voices whose sound ended, kept for the next start so playing a sound allocates nothing.
+    private readonly Stack<AudioVoice> _idle = new();
     private IAudioBackend _backend = new SilentAudioBackend();
     private float _listenerVolume = 1f;
     private long _nextVoiceId = 1;
@@ -82,17 +84,26 @@ public sealed class AudioSystem : WorldSystem
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool oneShot)
     {
-        var voice = new AudioVoice(_nextVoiceId++, source, clip, loop, volumeScale, oneShot);
+        var voice = _idle.Count > 0 ? _idle.Pop() : new AudioVoice();
+        voice.Begin(_nextVoiceId++, source, clip, loop, volumeScale, oneShot);
         _voices.Add(voice);
         return voice;
     }
 
+    /// <summary>
+    /// Ends a voice and takes it off its source before it goes back for reuse, so no reference
+    /// to it is left that could later stop or change the next sound it plays.
+    /// </summary>
     internal void StopVoice(AudioVoice voice)
     {
         if (voice.Ended) return;
         voice.Ended = true;
         if (voice.Started) _backend.StopVoice(voice.Id);
         _voices.Remove(voice);
+        var source = voice.Source;
+        if (voice.IsOneShot) source.OneShots.Remove(voice);
+        else if (ReferenceEquals(source.MainVoice, voice)) source.MainVoice = null;
+        _idle.Push(voice);
     }
 
     internal void ListenerEnabled(AudioListener listener)
@@ -144,15 +155,13 @@ public sealed class AudioSystem : WorldSystem
 
     protected internal override void OnShutdown()
     {
-        foreach (var voice in _voices.ToArray()) StopVoice(voice);
+        while (_voices.Count > 0) StopVoice(_voices[^1]);
     }
 
     private void Finish(AudioVoice voice)
     {
-        StopVoice(voice);
         var source = voice.Source;
-        if (voice.IsOneShot) source.OneShots.Remove(voice);
-        else if (source.MainVoice == voice) source.MainVoice = null;
+        StopVoice(voice);
         if (source.DestroyObjectWhenDone && source.VoiceCount == 0) World.Destroy(source.SceneObject);
     }
 }

@@ -8,12 +8,15 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 {
     public readonly List<string> Calls = new();
     public readonly Dictionary<long, (AudioClip Clip, VoiceMix Mix, bool Loop)> Playing = new();
+    public readonly List<long> StartedIds = new();
 
     public bool IsAvailable => true;
 
     public void StartVoice(long voiceId, AudioClip clip, VoiceMix mix, bool loop)
     {
         Calls.Add($"start {clip.Name}");
+        Assert.False(Playing.ContainsKey(voiceId), $"voice {voiceId} started twice");
+        StartedIds.Add(voiceId);
         Playing[voiceId] = (clip, mix, loop);
     }
 
