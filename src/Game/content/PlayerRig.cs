@@ -37,7 +37,8 @@ public static class PlayerRig
         CameraKick Kick,
         Animator CameraAnimator,
         CameraView View,
-        PlayerBody Body);
+        PlayerBody Body,
+        FpsFootsteps Footsteps);
 
     public static Parts Build(World world, Vector3 position, float yaw = 0f)
     {
@@ -84,6 +85,8 @@ public static class PlayerRig
         motion.motor = capsule;
         var fpsPlayer = player.AddComponent<FpsPlayer>();
         var aim = player.AddComponent<AimAndBob>();
+        var footsteps = player.AddComponent<FpsFootsteps>();
+        footsteps.motion = motion;
         var lean = world.CreateObject("Lean", player);
         lean.Layer = KitLayers.Player;
         lean.Transform.LocalPosition = new Vector3(0f, motion.standingEyeHeight - 0.1f, 0f);
@@ -139,7 +142,7 @@ public static class PlayerRig
         pivot.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
 
         return new Parts(main, player, pivot, camera, weapons, input, motion, fpsPlayer, aim, mouseLook,
-            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body);
+            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps);
     }
 
     private static readonly ColorRgba Jacket = new(0.2f, 0.32f, 0.5f);

@@ -81,6 +81,10 @@ public sealed class FpsMotion : Component
     /// <summary>How far the player has fallen since the highest point of the current airborne spell.</summary>
     public float fallingDistance;
 
+    /// <summary>Set for the frame in which the player came down on the ground, with how far it fell.</summary>
+    public bool landed;
+    public float landingFall;
+
     /// <summary>The sideways move input, -1 to 1.</summary>
     public float sidewaysInput;
 
@@ -164,6 +168,7 @@ public sealed class FpsMotion : Component
 
     protected override void OnFrame()
     {
+        landed = false;
         float dt = Time.DeltaTime;
         if (dt <= 0f || !motor.IsLive()) return;
         bool alive = !(player.IsLive() && player.dead);
@@ -292,7 +297,9 @@ public sealed class FpsMotion : Component
     private void Landed()
     {
         float fall = fallingDistance;
-        if (fall > 0.6f) PositionalSound.Play(World, KitSounds.Land, Transform.Position, MathF.Min(1f, fall / 4f));
+        // The footsteps component sounds the landing.
+        landed = true;
+        landingFall = fall;
         if (fall > safeFallDistance && player.IsLive())
             player.ApplyDamage((fall - safeFallDistance) * fallDamagePerUnit, DamageKind.Fall, Vector3.UnitY);
     }

@@ -17,4 +17,8 @@ public static class KitSounds
     public const string Splash = "splash";
     public const string Pickup = "pickup";
     public const string Footstep = "footstep";
+    public const string SwimStroke = "swim-stroke";
+
+    /// <summary>Footsteps on a hard floor, each a little different; the first is <see cref="Footstep"/>.</summary>
+    public static readonly string[] FootstepVariants = { Footstep, "footstep-2", "footstep-3", "footstep-4" };
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CampusOps.Engine.Audio;
 using CampusOps.Engine.Scene;
 
 namespace CampusOps.Game.Kit;
@@ -11,14 +10,11 @@ public static class PositionalSound
     public const float MinDistance = 2f;
     public const float MaxDistance = 60f;
 
-    public static AudioSource? Play(World world, string clip, Vector3 position, float volume)
-    {
-        var source = world.GetSystem<AudioSystem>().PlayClipAtPoint(world.GetSystem<KitSoundBank>().Get(clip), position, volume);
-        if (source != null)
-        {
-            source.MinDistance = MinDistance;
-            source.MaxDistance = MaxDistance;
-        }
-        return source;
-    }
+    /// <summary>
+    /// Plays the named kit sound at a point, at a volume (0 to 1) and pitch (1 as generated).
+    /// The source it plays from is reused for later sounds, so none is handed out; false when
+    /// the sound could not start.
+    /// </summary>
+    public static bool Play(World world, string clip, Vector3 position, float volume, float pitch = 1f)
+        => world.GetSystem<PositionalSoundPool>().Play(world.GetSystem<KitSoundBank>().Get(clip), position, volume, pitch, MinDistance, MaxDistance);
 }
