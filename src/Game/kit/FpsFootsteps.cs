@@ -48,16 +48,14 @@ public sealed class FpsFootsteps : Component
         var m = motion;
         Vector3 feet = Transform.Position - Vector3.UnitY * (m.capsuleHeight * 0.5f);
 
-        if (m.landed)
-        {
-            Land(m.landingFall, feet);
-            return;
-        }
-        if (!m.moving || !(m.grounded || m.swimming))
+        if (m.landed && Land(m.landingFall, feet)) return;
+        if (!m.moving)
         {
             _phase = 0.5f;
             return;
         }
+        // In the air the stride is held, so a stair edge or a hop does not break the rhythm.
+        if (!m.grounded && !m.swimming) return;
 
         float stride = m.swimming ? swimStroke : m.prone ? proneStride : m.crouched ? crouchStride : m.sprinting ? sprintStride : walkStride;
         _phase += m.horizontalSpeed * dt / MathF.Max(0.1f, stride);
@@ -68,12 +66,14 @@ public sealed class FpsFootsteps : Component
         else Step(feet, m.prone ? proneVolume : m.crouched ? crouchVolume : m.sprinting ? sprintVolume : walkVolume);
     }
 
-    private void Land(float fall, Vector3 feet)
+    /// <summary>Sounds a landing that is more than a stair's drop; the next step comes a full stride later.</summary>
+    private bool Land(float fall, Vector3 feet)
     {
-        // The next step comes a full stride after touching down.
+        if (fall <= minLandingFall) return false;
         _phase = 0f;
         if (fall > hardLandingFall) Sound(KitSounds.Land, feet, MathF.Min(1f, fall / 4f));
-        else if (fall > minLandingFall) Step(feet, sprintVolume);
+        else Step(feet, sprintVolume);
+        return true;
     }
 
     private void Step(Vector3 feet, float volume)

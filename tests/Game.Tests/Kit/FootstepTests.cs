@@ -66,6 +66,35 @@ public class FootstepTests
     }
 
     [Fact]
+    public void Walking_down_stairs_keeps_the_walking_cadence()
+    {
+        var (f, sounds) = OnFloor(world =>
+        {
+            // Thirty treads 0.6 deep dropping 0.12 each, going away along +z from the start.
+            for (int i = 0; i < 30; i++)
+            {
+                var tread = world.CreateObject("Tread " + i);
+                var box = tread.AddComponent<BoxCollider>();
+                box.Size = new Vector3(4f, 1f, 0.6f);
+                box.IsStatic = true;
+                tread.Transform.Position = new Vector3(0f, 3.5f - 0.12f * i, 0.6f * i);
+            }
+        });
+        f.Rig.PlayerComponent.Teleport(new Vector3(0f, 4.95f, 0f), 0f);
+        f.StepSeconds(1f);
+        sounds.Clear();
+        float z0 = f.Rig.Player.Transform.Position.Z;
+        f.Hold(Key.W);
+        f.StepSeconds(3.5f);
+        float walked = f.Rig.Player.Transform.Position.Z - z0;
+        Assert.InRange(walked, 12f, 16f);
+        Assert.True(f.Rig.Player.Transform.Position.Y < 3.5f);   // well down the stairs
+        int expected = (int)(walked / f.Rig.Footsteps.walkStride);
+        Assert.InRange(sounds.Count(IsStep), expected - 1, expected + 1);
+        Assert.Equal(0, sounds.Count(c => c == KitSounds.Land));
+    }
+
+    [Fact]
     public void Steps_vary_in_variant_and_pitch_and_never_repeat_a_variant_back_to_back()
     {
         var (f, sounds) = OnFloor();
