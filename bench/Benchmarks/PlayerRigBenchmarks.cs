@@ -4,14 +4,17 @@ using CampusOps.Engine.Input;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content;
+using CampusOps.Game.Kit;
 
 namespace CampusOps.Benchmarks;
 
 /// <summary>
 /// One 60 Hz frame of a world holding the player rig with its weapons on a floor with a few
-/// walls: the player walks in a circle (firing in bursts, when asked), in first person or in the
-/// third-person orbit (with its line-of-sight cast). The last case steps the
-/// whole school scene with the HUD for comparison.
+/// walls: the player walks in a circle with its footsteps sounding (firing in bursts, when
+/// asked), in first person or in the third-person orbit (with its line-of-sight cast).
+/// <see cref="RigFrameWithSound"/> also starts a positional sound in every frame, the worst case
+/// for starting sounds. The last case steps the whole school scene with the HUD for comparison.
+/// Run with: dotnet run -c Release --project bench/Benchmarks -- --filter '*PlayerRig*'
 /// </summary>
 [MemoryDiagnoser]
 public class PlayerRigBenchmarks
@@ -26,7 +29,7 @@ public class PlayerRigBenchmarks
     [Params(false, true)]
     public bool Firing { get; set; }
 
-    [GlobalSetup(Target = nameof(RigFrame))]
+    [GlobalSetup(Targets = new[] { nameof(RigFrame), nameof(RigFrameWithSound) })]
     public void SetUpRig()
     {
         _world = new World(seed: 1);
@@ -43,6 +46,9 @@ public class PlayerRigBenchmarks
         WeaponSet.Equip(_world, rig);
         foreach (var w in rig.PlayerWeapons.weapons) w.reserveAmmo = int.MaxValue / 2;
         Warm(rig.CameraControl);
+        // The walk is meant to be heard: the warm-up must have sounded steps through the pool.
+        if (_world.GetSystem<PositionalSoundPool>().SourceCount == 0) throw new InvalidOperationException("No footsteps sounded while walking.");
+        Console.WriteLine($"// {_world.GetSystem<PositionalSoundPool>().SourceCount} pooled sound sources after warming up");
     }
 
     [GlobalSetup(Target = nameof(SchoolFrame))]
@@ -80,6 +86,13 @@ public class PlayerRigBenchmarks
 
     [Benchmark]
     public void RigFrame() => Frame();
+
+    [Benchmark]
+    public void RigFrameWithSound()
+    {
+        PositionalSound.Play(_world, KitSounds.Footstep, new Vector3(_frame % 7, 0f, 3f), 0.5f, 1f + (_frame % 5) * 0.02f);
+        Frame();
+    }
 
     [Benchmark]
     public void SchoolFrame() => Frame();
