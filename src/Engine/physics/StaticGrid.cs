@@ -36,6 +36,7 @@ internal sealed class StaticGrid
     private int[] _big = Array.Empty<int>();
     private int _bigCount;
     private int[] _cellStart = new int[1];
+    private int[] _found = Array.Empty<int>();
     private CellEntry[] _cellItems = Array.Empty<CellEntry>();
     private float[] _cellMinY = Array.Empty<float>();
     private float[] _cellMaxY = Array.Empty<float>();
@@ -121,7 +122,13 @@ internal sealed class StaticGrid
                     _cellMaxY[c] = MathF.Max(_cellMaxY[c], _bounds[i].Max.Y);
                 }
         }
-        for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
+        int most = 0;
+        for (int c = 0; c < cells; c++)
+        {
+            most = System.Math.Max(most, _cellStart[c + 1]);
+            _cellStart[c + 1] += _cellStart[c];
+        }
+        if (_found.Length < most) _found = new int[most];
         int total = _cellStart[cells];
         if (_cellItems.Length < total) _cellItems = new CellEntry[System.Math.Max(total, _cellItems.Length * 2)];
         var fill = new int[cells];
@@ -189,8 +196,8 @@ internal sealed class StaticGrid
         {
             int i = _big[b];
             _stamp[i] = query;
-            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _) && !(inflate == 0f && MissesBox(i, origin, direction, maxDistance)))
-                maxDistance = visitor.Visit(_items[i], maxDistance);
+            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _))
+                maxDistance = Visit(i, origin, direction, maxDistance, inflate, ref visitor);
         }
         // Where the ray runs over the grid (grown by the sphere's radius).
         var area = new Aabb(new Vector3(_origin.X - inflate, float.NegativeInfinity, _origin.Y - inflate),
@@ -205,6 +212,7 @@ internal sealed class StaticGrid
         float nextX = direction.X != 0f ? (_origin.X + (x + (stepX > 0 ? 1 : 0)) * _cell - origin.X) * inverse.X : float.PositiveInfinity;
         float nextZ = direction.Z != 0f ? (_origin.Y + (z + (stepZ > 0 ? 1 : 0)) * _cell - origin.Z) * inverse.Z : float.PositiveInfinity;
         int reach = inflate > 0f ? (int)MathF.Ceiling(inflate / _cell) : 0;
+        // Cells are met in order of distance: once one starts beyond the best hit, nothing further can beat it.
         while (t <= maxDistance && t <= tEnd)
         {
             float exit = float.MinNative(float.MinNative(nextX, nextZ), tEnd);
@@ -242,35 +250,63 @@ internal sealed class StaticGrid
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float VisitCell<T>(int c, float low, float high, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance, float inflate,
         int query, ref T visitor) where T : struct, IRayLeafVisitor
     {
         if (_cellMaxY[c] < low || _cellMinY[c] > high) return maxDistance;
-        for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+        int start = _cellStart[c], count = _cellStart[c + 1] - start;
+        if (count == 0) return maxDistance;
+        // First the boxes, without branches (whether a ray meets a box is a coin toss to the
+        // processor), noting the colliders to test; then the exact tests, which shorten the ray.
+        // A collider met in an earlier cell was settled there: the ray only gets shorter.
+        int[] stamp = _stamp;
+        Span<int> found = _found.AsSpan(0, count);
+        ReadOnlySpan<CellEntry> entries = _cellItems.AsSpan(start, count);
+        int n = 0;
+        for (int k = 0; k < entries.Length; k++)
         {
-            ref CellEntry entry = ref _cellItems[k];
-            // Box first (cheap, and duplicates across cells fail it or pass it alike), then the stamp.
-            if (!entry.Box.RayEntry(origin, inverse, maxDistance, inflate, out _) || _stamp[entry.Item] == query) continue;
-            _stamp[entry.Item] = query;
-            if (inflate == 0f && MissesBox(entry.Item, origin, direction, maxDistance)) continue;
-            maxDistance = visitor.Visit(_items[entry.Item], maxDistance);
+            ref readonly CellEntry entry = ref entries[k];
+            int item = entry.Item;
+            bool fresh = stamp[item] != query;
+            stamp[item] = query;
+            bool meets = entry.Box.RayEntry(origin, inverse, maxDistance, inflate, out _);
+            found[n] = item;
+            n += (fresh & meets) ? 1 : 0;
         }
+        for (int i = 0; i < n; i++) maxDistance = Visit(found[i], origin, direction, maxDistance, inflate, ref visitor);
         return maxDistance;
     }
 
-    /// <summary>A ray that misses a static box (or starts inside it), told from the copy of its shape without branches.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool MissesBox(int item, Vector3 origin, Vector3 direction, float maxDistance)
+    /// <summary>
+    /// The exact test of one collider whose box the ray meets. A plain ray against a static box is
+    /// worked out here from the copy of its shape, so the collider itself is only read on a hit.
+    /// </summary>
+    private float Visit<T>(int item, Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor)
+        where T : struct, IRayLeafVisitor
     {
         ref BoxShape shape = ref _shapes[item];
-        if (!shape.IsBox) return false;
+        if (inflate != 0f || !shape.IsBox) return visitor.Visit(_items[item], maxDistance);
         Vector3 d = origin - shape.Center;
-        Vector128<float> o = Vector128.Create(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ), 0f);
-        Vector128<float> dir = Vector128.Create(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ), 1f);
+        var o = new Vector3(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ));
+        var dir = new Vector3(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ));
+        if (MissesBox(o, dir, shape.Half, maxDistance)
+            || !ShapeQueries.RayLocalBox(o, dir, shape.Half, maxDistance, out float t, out Vector3 local)) return maxDistance;
+        Vector3 normal = shape.AxisX * local.X + shape.AxisY * local.Y + shape.AxisZ * local.Z;
+        return visitor.VisitHit(_items[item], t, normal, maxDistance);
+    }
+
+    /// <summary>
+    /// A ray that misses a box at the origin (or starts inside it), told without branches; most rays
+    /// a box's bounds let through still miss the box, and the exact test branches on every axis.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MissesBox(Vector3 local, Vector3 localDirection, Vector3 halfExtents, float maxDistance)
+    {
+        Vector128<float> o = local.AsVector128();
+        Vector128<float> dir = Vector128.WithElement(localDirection.AsVector128(), 3, 1f);
         dir = Vector128.ConditionalSelect(Vector128.Equals(dir, Vector128<float>.Zero), Vector128.Create(1e-30f), dir);
         Vector128<float> inverse = Vector128.Create(1f) / dir;
-        Vector128<float> half = shape.Half.AsVector128Unsafe();
+        Vector128<float> half = halfExtents.AsVector128();
         Vector128<float> t1 = (-half - o) * inverse, t2 = (half - o) * inverse;
         Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
         float n = float.MaxNative(near.GetElement(0), float.MaxNative(near.GetElement(1), near.GetElement(2)));
