@@ -21,6 +21,12 @@ internal sealed class StaticGrid
         public int Item;
     }
 
+    /// <summary>The boxes of four colliders of one cell, axis by axis, so a ray tests them at once.</summary>
+    private struct Block
+    {
+        public Vector128<float> MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+    }
+
     /// <summary>A static box's shape, kept beside the grid so a ray can reject it without touching the collider.</summary>
     private struct BoxShape
     {
@@ -37,6 +43,9 @@ internal sealed class StaticGrid
     private int _bigCount;
     private int[] _cellStart = new int[1];
     private int[] _found = Array.Empty<int>();
+    private Block[] _blocks = Array.Empty<Block>();
+    private int[] _blockItems = Array.Empty<int>();
+    private int[] _cellBlock = new int[1];
     private CellEntry[] _cellItems = Array.Empty<CellEntry>();
     private float[] _cellMinY = Array.Empty<float>();
     private float[] _cellMaxY = Array.Empty<float>();
@@ -142,6 +151,49 @@ internal sealed class StaticGrid
                     int c = z * _width + x;
                     _cellItems[_cellStart[c] + fill[c]++] = new CellEntry { Box = _bounds[i], Item = i };
                 }
+        }
+        FillBlocks(cells);
+    }
+
+    /// <summary>Copies each cell's list into blocks of four for the ray walk (the last block of a cell partly used).</summary>
+    private void FillBlocks(int cells)
+    {
+        if (_cellBlock.Length < cells + 1) _cellBlock = new int[cells + 1];
+        _cellBlock[0] = 0;
+        for (int c = 0; c < cells; c++) _cellBlock[c + 1] = _cellBlock[c] + (_cellStart[c + 1] - _cellStart[c] + 3) / 4;
+        int blocks = _cellBlock[cells];
+        if (_blocks.Length < blocks)
+        {
+            _blocks = new Block[System.Math.Max(blocks, _blocks.Length * 2)];
+            _blockItems = new int[_blocks.Length * 4];
+        }
+        Span<float> minX = stackalloc float[4], maxX = stackalloc float[4], minY = stackalloc float[4];
+        Span<float> maxY = stackalloc float[4], minZ = stackalloc float[4], maxZ = stackalloc float[4];
+        for (int c = 0; c < cells; c++)
+        {
+            for (int b = _cellBlock[c], k = _cellStart[c]; b < _cellBlock[c + 1]; b++)
+            {
+                for (int lane = 0; lane < 4; lane++, k++)
+                {
+                    if (k >= _cellStart[c + 1])
+                    {
+                        minX[lane] = maxX[lane] = minY[lane] = maxY[lane] = minZ[lane] = maxZ[lane] = 0f;
+                        _blockItems[b * 4 + lane] = 0;
+                        continue;
+                    }
+                    ref CellEntry entry = ref _cellItems[k];
+                    minX[lane] = entry.Box.Min.X; maxX[lane] = entry.Box.Max.X;
+                    minY[lane] = entry.Box.Min.Y; maxY[lane] = entry.Box.Max.Y;
+                    minZ[lane] = entry.Box.Min.Z; maxZ[lane] = entry.Box.Max.Z;
+                    _blockItems[b * 4 + lane] = entry.Item;
+                }
+                _blocks[b] = new Block
+                {
+                    MinX = Vector128.Create<float>(minX), MaxX = Vector128.Create<float>(maxX),
+                    MinY = Vector128.Create<float>(minY), MaxY = Vector128.Create<float>(maxY),
+                    MinZ = Vector128.Create<float>(minZ), MaxZ = Vector128.Create<float>(maxZ),
+                };
+            }
         }
     }
 
@@ -254,24 +306,41 @@ internal sealed class StaticGrid
         int query, ref T visitor) where T : struct, IRayLeafVisitor
     {
         if (_cellMaxY[c] < low || _cellMinY[c] > high) return maxDistance;
-        int start = _cellStart[c], count = _cellStart[c + 1] - start;
-        if (count == 0) return maxDistance;
-        // First the boxes, without branches (whether a ray meets a box is a coin toss to the
-        // processor), noting the colliders to test; then the exact tests, which shorten the ray.
-        // A collider met in an earlier cell was settled there: the ray only gets shorter.
-        int[] stamp = _stamp;
-        Span<int> found = _found.AsSpan(0, count);
-        ReadOnlySpan<CellEntry> entries = _cellItems.AsSpan(start, count);
+        int remaining = _cellStart[c + 1] - _cellStart[c];
+        if (remaining == 0) return maxDistance;
+        // First the boxes, four at a time and without branches (whether a ray meets a box is a
+        // coin toss to the processor), noting the colliders to test; then the exact tests, which
+        // shorten the ray. A collider met in an earlier cell was settled there.
+        Vector128<float> grow = Vector128.Create(inflate);
+        Vector128<float> ox = Vector128.Create(origin.X), oy = Vector128.Create(origin.Y), oz = Vector128.Create(origin.Z);
+        Vector128<float> ix = Vector128.Create(inverse.X), iy = Vector128.Create(inverse.Y), iz = Vector128.Create(inverse.Z);
+        Vector128<float> reach = Vector128.Create(maxDistance);
+        int[] stamp = _stamp, items = _blockItems, found = _found;
         int n = 0;
-        for (int k = 0; k < entries.Length; k++)
+        for (int b = _cellBlock[c], end = _cellBlock[c + 1]; b < end; b++, remaining -= 4)
         {
-            ref readonly CellEntry entry = ref entries[k];
-            int item = entry.Item;
-            bool fresh = stamp[item] != query;
-            stamp[item] = query;
-            bool meets = entry.Box.RayEntry(origin, inverse, maxDistance, inflate, out _);
-            found[n] = item;
-            n += (fresh & meets) ? 1 : 0;
+            ref readonly Block block = ref _blocks[b];
+            // As Aabb.RayEntry, lane by lane.
+            Vector128<float> t1 = (block.MinX - grow - ox) * ix, t2 = (block.MaxX + grow - ox) * ix;
+            Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
+            t1 = (block.MinY - grow - oy) * iy;
+            t2 = (block.MaxY + grow - oy) * iy;
+            near = Vector128.MaxNative(near, Vector128.MinNative(t1, t2));
+            far = Vector128.MinNative(far, Vector128.MaxNative(t1, t2));
+            t1 = (block.MinZ - grow - oz) * iz;
+            t2 = (block.MaxZ + grow - oz) * iz;
+            near = Vector128.MaxNative(Vector128.MaxNative(near, Vector128.MinNative(t1, t2)), Vector128<float>.Zero);
+            far = Vector128.MinNative(Vector128.MinNative(far, Vector128.MaxNative(t1, t2)), reach);
+            uint hits = Vector128.LessThanOrEqual(near, far).ExtractMostSignificantBits();
+            if (remaining < 4) hits &= (1u << remaining) - 1;
+            while (hits != 0)
+            {
+                int item = items[b * 4 + BitOperations.TrailingZeroCount(hits)];
+                hits &= hits - 1;
+                if (stamp[item] == query) continue;
+                stamp[item] = query;
+                found[n++] = item;
+            }
         }
         for (int i = 0; i < n; i++) maxDistance = Visit(found[i], origin, direction, maxDistance, inflate, ref visitor);
         return maxDistance;
