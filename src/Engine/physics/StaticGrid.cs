@@ -30,7 +30,9 @@ internal sealed class StaticGrid
     /// <summary>A static box's shape, kept beside the grid so a ray can reject it without touching the collider.</summary>
     private struct BoxShape
     {
-        public Vector3 Center, AxisX, AxisY, AxisZ, Half;
+        public Vector3 Center, Half;
+        // The box's axes transposed: world to local as three products and two sums, no dot products.
+        public Vector3 ToLocalX, ToLocalY, ToLocalZ;
         public bool IsBox;
     }
 
@@ -78,7 +80,13 @@ internal sealed class StaticGrid
             var c = colliders[i];
             _items[i] = c;
             _bounds[i] = c.ShapeBounds;
-            _shapes[i] = new BoxShape { Center = c.ShapeCenter, AxisX = c.AxisX, AxisY = c.AxisY, AxisZ = c.AxisZ, Half = c.HalfExtents, IsBox = c.Kind == ShapeKind.Box };
+            _shapes[i] = new BoxShape
+            {
+                Center = c.ShapeCenter, Half = c.HalfExtents, IsBox = c.Kind == ShapeKind.Box,
+                ToLocalX = new Vector3(c.AxisX.X, c.AxisY.X, c.AxisZ.X),
+                ToLocalY = new Vector3(c.AxisX.Y, c.AxisY.Y, c.AxisZ.Y),
+                ToLocalZ = new Vector3(c.AxisX.Z, c.AxisY.Z, c.AxisZ.Z),
+            };
             all = Aabb.Union(all, _bounds[i]);
         }
         Array.Clear(_stamp, 0, _count);
@@ -356,12 +364,13 @@ internal sealed class StaticGrid
         ref BoxShape shape = ref _shapes[item];
         if (inflate != 0f || !shape.IsBox) return visitor.Visit(_items[item], maxDistance);
         Vector3 d = origin - shape.Center;
-        var o = new Vector3(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ));
-        var dir = new Vector3(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ));
+        // The same sums, in the same order, as Collider.ToLocal's dot products.
+        Vector3 o = shape.ToLocalX * d.X + shape.ToLocalY * d.Y + shape.ToLocalZ * d.Z;
+        Vector3 dir = shape.ToLocalX * direction.X + shape.ToLocalY * direction.Y + shape.ToLocalZ * direction.Z;
         if (MissesBox(o, dir, shape.Half, maxDistance)
             || !ShapeQueries.RayLocalBox(o, dir, shape.Half, maxDistance, out float t, out Vector3 local)) return maxDistance;
-        Vector3 normal = shape.AxisX * local.X + shape.AxisY * local.Y + shape.AxisZ * local.Z;
-        return visitor.VisitHit(_items[item], t, normal, maxDistance);
+        Collider c = _items[item];
+        return visitor.VisitHit(c, t, c.ToWorldDirection(local), maxDistance);
     }
 
     /// <summary>
