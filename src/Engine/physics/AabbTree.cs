@@ -6,6 +6,9 @@ namespace CampusOps.Engine.Physics;
 internal interface IRayLeafVisitor
 {
     float Visit(Collider collider, float maxDistance);
+
+    /// <summary>A plain ray's hit on the collider, already worked out by the broad phase; only the filter is left.</summary>
+    float VisitHit(Collider collider, float distance, Vector3 normal, float maxDistance);
 }
 
 internal interface IOverlapLeafVisitor

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CampusOps.Engine.Physics;
 
@@ -87,5 +88,6 @@ internal sealed class BroadPhase
         _tree.QueryOverlap(box, ref visitor);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float SafeInverse(float d) => d == 0f ? 1e30f : 1f / d;
 }

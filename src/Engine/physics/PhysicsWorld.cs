@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Depth of the tree of moving colliders; for diagnostics.</summary>
     public int TreeHeight => _broad.TreeHeight;
 
+    /// <summary>Side of a cell of the grid of static colliders; for diagnostics.</summary>
+    internal float GridCellSize => _broad.GridCellSize;
+
     // ---- registration ----
 
     internal void Register(Collider c)

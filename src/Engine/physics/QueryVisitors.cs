@@ -35,6 +35,14 @@ internal struct NearestRayVisitor : IRayLeafVisitor
         Hit = new RaycastHit(c, Origin + Direction * t, n, t);
         return t;
     }
+
+    public float VisitHit(Collider c, float t, Vector3 n, float maxDistance)
+    {
+        if (!Hit.IsEmpty && Hit.Distance < maxDistance) maxDistance = Hit.Distance;
+        if (t > maxDistance || !QueryFilter.Accepts(c, LayerMask, Triggers)) return maxDistance;
+        Hit = new RaycastHit(c, Origin + Direction * t, n, t);
+        return t;
+    }
 }
 
 internal struct AllRayVisitor : IRayLeafVisitor
@@ -48,6 +56,12 @@ internal struct AllRayVisitor : IRayLeafVisitor
     {
         if (ShapeQueries.Raycast(c, Origin, Direction, maxDistance, out float t, out Vector3 n) && QueryFilter.Accepts(c, LayerMask, Triggers))
             Results.Add(new RaycastHit(c, Origin + Direction * t, n, t));
+        return maxDistance;
+    }
+
+    public float VisitHit(Collider c, float t, Vector3 n, float maxDistance)
+    {
+        if (QueryFilter.Accepts(c, LayerMask, Triggers)) Results.Add(new RaycastHit(c, Origin + Direction * t, n, t));
         return maxDistance;
     }
 }

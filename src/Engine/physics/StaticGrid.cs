@@ -21,10 +21,18 @@ internal sealed class StaticGrid
         public int Item;
     }
 
+    /// <summary>The boxes of four colliders of one cell, axis by axis, so a ray tests them at once.</summary>
+    private struct Block
+    {
+        public Vector128<float> MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+    }
+
     /// <summary>A static box's shape, kept beside the grid so a ray can reject it without touching the collider.</summary>
     private struct BoxShape
     {
-        public Vector3 Center, AxisX, AxisY, AxisZ, Half;
+        public Vector3 Center, Half;
+        // The box's axes transposed: world to local as three products and two sums, no dot products.
+        public Vector3 ToLocalX, ToLocalY, ToLocalZ;
         public bool IsBox;
     }
 
@@ -36,6 +44,10 @@ internal sealed class StaticGrid
     private int[] _big = Array.Empty<int>();
     private int _bigCount;
     private int[] _cellStart = new int[1];
+    private int[] _found = Array.Empty<int>();
+    private Block[] _blocks = Array.Empty<Block>();
+    private int[] _blockItems = Array.Empty<int>();
+    private int[] _cellBlock = new int[1];
     private CellEntry[] _cellItems = Array.Empty<CellEntry>();
     private float[] _cellMinY = Array.Empty<float>();
     private float[] _cellMaxY = Array.Empty<float>();
@@ -68,7 +80,13 @@ internal sealed class StaticGrid
             var c = colliders[i];
             _items[i] = c;
             _bounds[i] = c.ShapeBounds;
-            _shapes[i] = new BoxShape { Center = c.ShapeCenter, AxisX = c.AxisX, AxisY = c.AxisY, AxisZ = c.AxisZ, Half = c.HalfExtents, IsBox = c.Kind == ShapeKind.Box };
+            _shapes[i] = new BoxShape
+            {
+                Center = c.ShapeCenter, Half = c.HalfExtents, IsBox = c.Kind == ShapeKind.Box,
+                ToLocalX = new Vector3(c.AxisX.X, c.AxisY.X, c.AxisZ.X),
+                ToLocalY = new Vector3(c.AxisX.Y, c.AxisY.Y, c.AxisZ.Y),
+                ToLocalZ = new Vector3(c.AxisX.Z, c.AxisY.Z, c.AxisZ.Z),
+            };
             all = Aabb.Union(all, _bounds[i]);
         }
         Array.Clear(_stamp, 0, _count);
@@ -121,7 +139,13 @@ internal sealed class StaticGrid
                     _cellMaxY[c] = MathF.Max(_cellMaxY[c], _bounds[i].Max.Y);
                 }
         }
-        for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
+        int most = 0;
+        for (int c = 0; c < cells; c++)
+        {
+            most = System.Math.Max(most, _cellStart[c + 1]);
+            _cellStart[c + 1] += _cellStart[c];
+        }
+        if (_found.Length < most) _found = new int[most];
         int total = _cellStart[cells];
         if (_cellItems.Length < total) _cellItems = new CellEntry[System.Math.Max(total, _cellItems.Length * 2)];
         var fill = new int[cells];
@@ -135,6 +159,49 @@ internal sealed class StaticGrid
                     int c = z * _width + x;
                     _cellItems[_cellStart[c] + fill[c]++] = new CellEntry { Box = _bounds[i], Item = i };
                 }
+        }
+        FillBlocks(cells);
+    }
+
+    /// <summary>Copies each cell's list into blocks of four for the ray walk (the last block of a cell partly used).</summary>
+    private void FillBlocks(int cells)
+    {
+        if (_cellBlock.Length < cells + 1) _cellBlock = new int[cells + 1];
+        _cellBlock[0] = 0;
+        for (int c = 0; c < cells; c++) _cellBlock[c + 1] = _cellBlock[c] + (_cellStart[c + 1] - _cellStart[c] + 3) / 4;
+        int blocks = _cellBlock[cells];
+        if (_blocks.Length < blocks)
+        {
+            _blocks = new Block[System.Math.Max(blocks, _blocks.Length * 2)];
+            _blockItems = new int[_blocks.Length * 4];
+        }
+        Span<float> minX = stackalloc float[4], maxX = stackalloc float[4], minY = stackalloc float[4];
+        Span<float> maxY = stackalloc float[4], minZ = stackalloc float[4], maxZ = stackalloc float[4];
+        for (int c = 0; c < cells; c++)
+        {
+            for (int b = _cellBlock[c], k = _cellStart[c]; b < _cellBlock[c + 1]; b++)
+            {
+                for (int lane = 0; lane < 4; lane++, k++)
+                {
+                    if (k >= _cellStart[c + 1])
+                    {
+                        minX[lane] = maxX[lane] = minY[lane] = maxY[lane] = minZ[lane] = maxZ[lane] = 0f;
+                        _blockItems[b * 4 + lane] = 0;
+                        continue;
+                    }
+                    ref CellEntry entry = ref _cellItems[k];
+                    minX[lane] = entry.Box.Min.X; maxX[lane] = entry.Box.Max.X;
+                    minY[lane] = entry.Box.Min.Y; maxY[lane] = entry.Box.Max.Y;
+                    minZ[lane] = entry.Box.Min.Z; maxZ[lane] = entry.Box.Max.Z;
+                    _blockItems[b * 4 + lane] = entry.Item;
+                }
+                _blocks[b] = new Block
+                {
+                    MinX = Vector128.Create<float>(minX), MaxX = Vector128.Create<float>(maxX),
+                    MinY = Vector128.Create<float>(minY), MaxY = Vector128.Create<float>(maxY),
+                    MinZ = Vector128.Create<float>(minZ), MaxZ = Vector128.Create<float>(maxZ),
+                };
+            }
         }
     }
 
@@ -189,8 +256,8 @@ internal sealed class StaticGrid
         {
             int i = _big[b];
             _stamp[i] = query;
-            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _) && !(inflate == 0f && MissesBox(i, origin, direction, maxDistance)))
-                maxDistance = visitor.Visit(_items[i], maxDistance);
+            if (_bounds[i].RayEntry(origin, inverse, maxDistance, inflate, out _))
+                maxDistance = Visit(i, origin, direction, maxDistance, inflate, ref visitor);
         }
         // Where the ray runs over the grid (grown by the sphere's radius).
         var area = new Aabb(new Vector3(_origin.X - inflate, float.NegativeInfinity, _origin.Y - inflate),
@@ -205,6 +272,7 @@ internal sealed class StaticGrid
         float nextX = direction.X != 0f ? (_origin.X + (x + (stepX > 0 ? 1 : 0)) * _cell - origin.X) * inverse.X : float.PositiveInfinity;
         float nextZ = direction.Z != 0f ? (_origin.Y + (z + (stepZ > 0 ? 1 : 0)) * _cell - origin.Z) * inverse.Z : float.PositiveInfinity;
         int reach = inflate > 0f ? (int)MathF.Ceiling(inflate / _cell) : 0;
+        // Cells are met in order of distance: once one starts beyond the best hit, nothing further can beat it.
         while (t <= maxDistance && t <= tEnd)
         {
             float exit = float.MinNative(float.MinNative(nextX, nextZ), tEnd);
@@ -242,35 +310,81 @@ internal sealed class StaticGrid
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float VisitCell<T>(int c, float low, float high, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance, float inflate,
         int query, ref T visitor) where T : struct, IRayLeafVisitor
     {
         if (_cellMaxY[c] < low || _cellMinY[c] > high) return maxDistance;
-        for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+        int remaining = _cellStart[c + 1] - _cellStart[c];
+        if (remaining == 0) return maxDistance;
+        // First the boxes, four at a time and without branches (whether a ray meets a box is a
+        // coin toss to the processor), noting the colliders to test; then the exact tests, which
+        // shorten the ray. A collider met in an earlier cell was settled there.
+        Vector128<float> grow = Vector128.Create(inflate);
+        Vector128<float> ox = Vector128.Create(origin.X), oy = Vector128.Create(origin.Y), oz = Vector128.Create(origin.Z);
+        Vector128<float> ix = Vector128.Create(inverse.X), iy = Vector128.Create(inverse.Y), iz = Vector128.Create(inverse.Z);
+        Vector128<float> reach = Vector128.Create(maxDistance);
+        int[] stamp = _stamp, items = _blockItems, found = _found;
+        int n = 0;
+        for (int b = _cellBlock[c], end = _cellBlock[c + 1]; b < end; b++, remaining -= 4)
         {
-            ref CellEntry entry = ref _cellItems[k];
-            // Box first (cheap, and duplicates across cells fail it or pass it alike), then the stamp.
-            if (!entry.Box.RayEntry(origin, inverse, maxDistance, inflate, out _) || _stamp[entry.Item] == query) continue;
-            _stamp[entry.Item] = query;
-            if (inflate == 0f && MissesBox(entry.Item, origin, direction, maxDistance)) continue;
-            maxDistance = visitor.Visit(_items[entry.Item], maxDistance);
+            ref readonly Block block = ref _blocks[b];
+            // As Aabb.RayEntry, lane by lane.
+            Vector128<float> t1 = (block.MinX - grow - ox) * ix, t2 = (block.MaxX + grow - ox) * ix;
+            Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
+            t1 = (block.MinY - grow - oy) * iy;
+            t2 = (block.MaxY + grow - oy) * iy;
+            near = Vector128.MaxNative(near, Vector128.MinNative(t1, t2));
+            far = Vector128.MinNative(far, Vector128.MaxNative(t1, t2));
+            t1 = (block.MinZ - grow - oz) * iz;
+            t2 = (block.MaxZ + grow - oz) * iz;
+            near = Vector128.MaxNative(Vector128.MaxNative(near, Vector128.MinNative(t1, t2)), Vector128<float>.Zero);
+            far = Vector128.MinNative(Vector128.MinNative(far, Vector128.MaxNative(t1, t2)), reach);
+            uint hits = Vector128.LessThanOrEqual(near, far).ExtractMostSignificantBits();
+            if (remaining < 4) hits &= (1u << remaining) - 1;
+            while (hits != 0)
+            {
+                int item = items[b * 4 + BitOperations.TrailingZeroCount(hits)];
+                hits &= hits - 1;
+                if (stamp[item] == query) continue;
+                stamp[item] = query;
+                found[n++] = item;
+            }
         }
+        for (int i = 0; i < n; i++) maxDistance = Visit(found[i], origin, direction, maxDistance, inflate, ref visitor);
         return maxDistance;
     }
 
-    /// <summary>A ray that misses a static box (or starts inside it), told from the copy of its shape without branches.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool MissesBox(int item, Vector3 origin, Vector3 direction, float maxDistance)
+    /// <summary>
+    /// The exact test of one collider whose box the ray meets. A plain ray against a static box is
+    /// worked out here from the copy of its shape, so the collider itself is only read on a hit.
+    /// </summary>
+    private float Visit<T>(int item, Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T visitor)
+        where T : struct, IRayLeafVisitor
     {
         ref BoxShape shape = ref _shapes[item];
-        if (!shape.IsBox) return false;
+        if (inflate != 0f || !shape.IsBox) return visitor.Visit(_items[item], maxDistance);
         Vector3 d = origin - shape.Center;
-        Vector128<float> o = Vector128.Create(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ), 0f);
-        Vector128<float> dir = Vector128.Create(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ), 1f);
+        // The same sums, in the same order, as Collider.ToLocal's dot products.
+        Vector3 o = shape.ToLocalX * d.X + shape.ToLocalY * d.Y + shape.ToLocalZ * d.Z;
+        Vector3 dir = shape.ToLocalX * direction.X + shape.ToLocalY * direction.Y + shape.ToLocalZ * direction.Z;
+        if (MissesBox(o, dir, shape.Half, maxDistance)
+            || !ShapeQueries.RayLocalBox(o, dir, shape.Half, maxDistance, out float t, out Vector3 local)) return maxDistance;
+        Collider c = _items[item];
+        return visitor.VisitHit(c, t, c.ToWorldDirection(local), maxDistance);
+    }
+
+    /// <summary>
+    /// A ray that misses a box at the origin (or starts inside it), told without branches; most rays
+    /// a box's bounds let through still miss the box, and the exact test branches on every axis.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool MissesBox(Vector3 local, Vector3 localDirection, Vector3 halfExtents, float maxDistance)
+    {
+        Vector128<float> o = local.AsVector128();
+        Vector128<float> dir = Vector128.WithElement(localDirection.AsVector128(), 3, 1f);
         dir = Vector128.ConditionalSelect(Vector128.Equals(dir, Vector128<float>.Zero), Vector128.Create(1e-30f), dir);
         Vector128<float> inverse = Vector128.Create(1f) / dir;
-        Vector128<float> half = shape.Half.AsVector128Unsafe();
+        Vector128<float> half = halfExtents.AsVector128();
         Vector128<float> t1 = (-half - o) * inverse, t2 = (half - o) * inverse;
         Vector128<float> near = Vector128.MinNative(t1, t2), far = Vector128.MaxNative(t1, t2);
         float n = float.MaxNative(near.GetElement(0), float.MaxNative(near.GetElement(1), near.GetElement(2)));
