@@ -9,8 +9,8 @@ namespace CampusOps.Desktop.Backends;
 /// voice plays an alias of it (shared samples, its own volume, pan and pitch). An alias whose voice
 /// stopped is kept with its clip and plays the clip's next voice, so starting a sound loads
 /// nothing once a clip has been heard as many times at once as it will be. The engine works
-/// out attenuation and panning; this only applies them. Loops are restarted when the device
-/// reaches their end (<see cref="Update"/>, once a frame).
+/// out attenuation and what each ear hears; this only applies them. Loops are restarted when the
+/// device reaches their end (<see cref="Update"/>, once a frame).
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -117,9 +117,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private static void Apply(Sound sound, VoiceMix mix)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(mix.Volume, 0f, 1f));
-        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right); the engine's from -1 (left) to 1 (right).
-        Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(mix.Pan, -1f, 1f) * 0.5f);
+        // The engine's pan law decides what each ear hears; raylib's own law is undone to get there.
+        var (volume, pan) = RaylibPan.ToDevice(mix with { Volume = Math.Clamp(mix.Volume, 0f, 1f) });
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPan(sound, pan);
         Raylib.SetSoundPitch(sound, Math.Clamp(mix.Pitch, 0.05f, 8f));
     }
 
