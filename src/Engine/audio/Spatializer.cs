@@ -28,7 +28,8 @@ public static class Spatializer
     {
         Vector3 local = Vector3.Transform(sourcePosition - listenerPosition, Quaternion.Inverse(listenerRotation));
         float horizontal = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
-        return horizontal < 1e-4f ? 0f : System.Math.Clamp(local.X / horizontal, -1f, 1f);
+        // Written so that a position that is not a number gives the centre too.
+        return horizontal >= 1e-4f ? System.Math.Clamp(local.X / horizontal, -1f, 1f) : 0f;
     }
 
     /// <summary>
@@ -60,8 +61,8 @@ public static class Spatializer
             float distance = Vector3.Distance(position, listenerPosition);
             float attenuation = Attenuation(distance, source.MinDistance, source.MaxDistance, source.RollOff);
             gain = 1f + (attenuation - 1f) * blend;
-            if (!source.Centred)
-                pan = Pan(listenerPosition, listenerRotation, position) * PanWeight(distance, source.MinDistance) * blend;
+            float weight = source.Centred ? 0f : PanWeight(distance, source.MinDistance);
+            if (weight > 0f) pan = Pan(listenerPosition, listenerRotation, position) * weight * blend;
         }
         float volume = source.Mute ? 0f : System.Math.Clamp(source.Volume * volumeScale * listenerVolume * gain, 0f, 1f);
         return new VoiceMix(volume, pan, source.Pitch);

@@ -61,6 +61,8 @@ public class SpatializerTests
     [InlineData(0f, 0f, -40f, 2f, 0f)]        // behind
     [InlineData(-20f, 0f, -20f, 2f, -0.7071f)] // behind and to the left
     [InlineData(0.5f, 0f, 0f, 0f, 0.5f)]      // no minimum distance: the pan still grows over a unit
+    [InlineData(float.NaN, 0f, 0f, 2f, 0f)]   // a broken position: centred, not a pan that is no number
+    [InlineData(float.PositiveInfinity, 0f, 0f, 2f, 0f)]
     public void A_near_sound_is_centred_and_the_pan_grows_to_its_direction_beyond_the_minimum_distance(float x, float y, float z, float minDistance, float expected)
         => Assert.Equal(expected, MixAt(new Vector3(x, y, z), minDistance).Pan, 3);
 
