@@ -14,9 +14,18 @@ internal static class DesktopProcess
     /// <summary>Runs as on a machine with no display at all.</summary>
     public static Result RunWithoutDisplay(params string[] args) => Run(TimeSpan.FromSeconds(60), withDisplay: false, args);
 
-    public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args)
+    public static Result Run(TimeSpan timeout, bool withDisplay, params string[] args) => Run(timeout, withDisplay, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs with these environment variables set (a null value removes the variable).</summary>
+    public static Result Run(TimeSpan timeout, bool withDisplay, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        using var process = Process.Start(StartInfo(withDisplay, args))!;
+        var start = StartInfo(withDisplay, args);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

@@ -9,8 +9,8 @@ namespace CampusOps.Desktop.Backends;
 /// voice plays an alias of it (shared samples, its own volume, pan and pitch). An alias whose voice
 /// stopped is kept with its clip and plays the clip's next voice, so starting a sound loads
 /// nothing once a clip has been heard as many times at once as it will be. The engine works
-/// out attenuation and panning; this only applies them. Loops are restarted when the device
-/// reaches their end (<see cref="Update"/>, once a frame).
+/// out attenuation and what each ear hears; this only applies them. Loops are restarted when the
+/// device reaches their end (<see cref="Update"/>, once a frame).
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -24,39 +24,29 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public bool IsAvailable => true;
 
-    /// <summary>Opens the sound device; null (and a note in the log) when there is none, so the game runs silent.</summary>
-    public static RaylibAudio? TryOpen(Log log)
+    /// <summary>
+    /// Opens the sound device, leaving it to raylib (and the sound servers and ALSA below it) to
+    /// find one; null, with one line in the log, when there is none, and the game runs silent.
+    /// Their own lines about each place they looked in vain are held back unless raylib's log was
+    /// asked for (<paramref name="traceLevel"/> Info or lower), and the level is set back after.
+    /// </summary>
+    public static RaylibAudio? TryOpen(Log log, TraceLogLevel traceLevel)
     {
-        if (!SoundSystemPresent())
+        bool quiet = traceLevel > TraceLogLevel.Info;
+        bool alsaSilenced = quiet && AlsaMessages.Silence();
+        if (quiet) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
         {
-            log.Info("No sound device was found; the game runs silent.");
-            return null;
+            Raylib.InitAudioDevice();
         }
-        Raylib.InitAudioDevice();
+        finally
+        {
+            if (quiet) Raylib.SetTraceLogLevel(traceLevel);
+            if (alsaSilenced) AlsaMessages.Restore();
+        }
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         log.Info("No sound device was found; the game runs silent.");
         return null;
-    }
-
-    /// <summary>
-    /// On Linux, asking for a device where there is neither a sound card nor a sound server only
-    /// fills the console with the sound library's complaints; look first.
-    /// </summary>
-    private static bool SoundSystemPresent()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
-            return true;
-        try
-        {
-            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     public void StartVoice(long voiceId, AudioClip clip, VoiceMix mix, bool loop)
@@ -117,9 +107,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private static void Apply(Sound sound, VoiceMix mix)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(mix.Volume, 0f, 1f));
-        // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right); the engine's from -1 (left) to 1 (right).
-        Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(mix.Pan, -1f, 1f) * 0.5f);
+        // The engine's pan law decides what each ear hears; raylib's own law is undone to get there.
+        var (volume, pan) = RaylibPan.ToDevice(mix with { Volume = Math.Clamp(mix.Volume, 0f, 1f) });
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPan(sound, pan);
         Raylib.SetSoundPitch(sound, Math.Clamp(mix.Pitch, 0.05f, 8f));
     }
 

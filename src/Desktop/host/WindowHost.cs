@@ -59,7 +59,7 @@ public sealed class WindowHost : IAutomationHost
             using var renderer = new SceneRenderer(world.Log);
             using var ui = new UiRenderer(renderer.Textures);
             if (!ui.HasSystemFont) world.Log.Info($"{UiFonts.DejaVuSansPath} was not found; the UI uses raylib's built-in font.");
-            audio = RaylibAudio.TryOpen(world.Log);
+            audio = RaylibAudio.TryOpen(world.Log, RaylibTraceLevel);
             if (audio != null) audioSystem.Backend = audio;
             var frame = new WindowFrame(world, driver, renderer, ui, audio, Timings);
             while (!driver.Finished)
@@ -93,9 +93,11 @@ public sealed class WindowHost : IAutomationHost
         }
     }
 
+    private static TraceLogLevel RaylibTraceLevel => Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning;
+
     private bool OpenWindow(string title)
     {
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTraceLevel);
         AllocatorTuning.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, title);

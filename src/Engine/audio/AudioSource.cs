@@ -45,7 +45,14 @@ public sealed class AudioSource : Component
     /// <summary>0 heard the same everywhere, 1 fully positional (fades with distance, pans by direction).</summary>
     public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Clamp01(value); }
 
-    /// <summary>Within this distance the sound is at full volume.</summary>
+    /// <summary>
+    /// Heard in the middle whatever its direction, still fading with distance: for the sounds of
+    /// the listener's own body (its steps, its shots), which must not jump between the ears as
+    /// the camera sways around them.
+    /// </summary>
+    public bool Centred { get; set; }
+
+    /// <summary>Within this distance the sound is at full volume and is not panned.</summary>
     public float MinDistance { get => _minDistance; set => _minDistance = float.IsFinite(value) ? MathF.Max(0f, value) : 1f; }
 
     /// <summary>Where the fading ends (silence for linear roll-off).</summary>

@@ -5,6 +5,9 @@ namespace CampusOps.Engine.Audio;
 /// <summary>The arithmetic of positional sound: fading with distance and panning by direction.</summary>
 public static class Spatializer
 {
+    /// <summary>The pan reaches its full directional amount no sooner than this many units past the minimum distance.</summary>
+    public const float MinPanSpan = 1f;
+
     /// <summary>The gain in [0, 1] of a positional sound at a distance.</summary>
     public static float Attenuation(float distance, float minDistance, float maxDistance, AudioRollOff rollOff)
     {
@@ -25,12 +28,28 @@ public static class Spatializer
     {
         Vector3 local = Vector3.Transform(sourcePosition - listenerPosition, Quaternion.Inverse(listenerRotation));
         float horizontal = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
-        return horizontal < 1e-4f ? 0f : System.Math.Clamp(local.X / horizontal, -1f, 1f);
+        // Written so that a position that is not a number gives the centre too.
+        return horizontal >= 1e-4f ? System.Math.Clamp(local.X / horizontal, -1f, 1f) : 0f;
+    }
+
+    /// <summary>
+    /// How much of its directional pan a sound gets at a distance: none within the minimum distance
+    /// (a sound that close is around the listener's head, and a few centimetres to the side must
+    /// not put it in one ear), rising evenly to all of it over as much again beyond (at least
+    /// <see cref="MinPanSpan"/>).
+    /// </summary>
+    public static float PanWeight(float distance, float minDistance)
+    {
+        if (!float.IsFinite(distance)) return 0f;
+        minDistance = float.IsFinite(minDistance) ? MathF.Max(0f, minDistance) : 0f;
+        float span = MathF.Max(minDistance, MinPanSpan);
+        return System.Math.Clamp((distance - minDistance) / span, 0f, 1f);
     }
 
     /// <summary>
     /// A source's mix: its volume (times a one-shot's factor) and the listener volume, blended
-    /// between flat (spatial blend 0) and fully positional (1) fading and panning.
+    /// between flat (spatial blend 0) and fully positional (1) fading and panning. A centred
+    /// source fades but never pans.
     /// </summary>
     public static VoiceMix Mix(AudioSource source, float volumeScale, float listenerVolume, Vector3 listenerPosition, Quaternion listenerRotation)
     {
@@ -39,9 +58,11 @@ public static class Spatializer
         if (blend > 0f)
         {
             Vector3 position = source.Transform.Position;
-            float attenuation = Attenuation(Vector3.Distance(position, listenerPosition), source.MinDistance, source.MaxDistance, source.RollOff);
+            float distance = Vector3.Distance(position, listenerPosition);
+            float attenuation = Attenuation(distance, source.MinDistance, source.MaxDistance, source.RollOff);
             gain = 1f + (attenuation - 1f) * blend;
-            pan = Pan(listenerPosition, listenerRotation, position) * blend;
+            float weight = source.Centred ? 0f : PanWeight(distance, source.MinDistance);
+            if (weight > 0f) pan = Pan(listenerPosition, listenerRotation, position) * weight * blend;
         }
         float volume = source.Mute ? 0f : System.Math.Clamp(source.Volume * volumeScale * listenerVolume * gain, 0f, 1f);
         return new VoiceMix(volume, pan, source.Pitch);

@@ -91,6 +91,6 @@ public sealed class FpsFootsteps : Component
         var random = World.Random;
         float v = volume * (1f - random.Range(0f, volumeVariation));
         float pitch = 1f + random.Range(-pitchVariation, pitchVariation);
-        PositionalSound.Play(World, clip, at, v, pitch);
+        PositionalSound.PlayOwn(World, clip, at, v, pitch);
     }
 }

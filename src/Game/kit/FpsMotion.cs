@@ -228,7 +228,7 @@ public sealed class FpsMotion : Component
         {
             vy = jumpSpeed;
             jumping = true;
-            PositionalSound.Play(World, KitSounds.Jump, Transform.Position, 0.5f);
+            PositionalSound.PlayOwn(World, KitSounds.Jump, Transform.Position, 0.5f);
         }
         vy -= gravity * dt;
         velocity = new Vector3(horizontal.X, vy, horizontal.Z);
@@ -255,7 +255,7 @@ public sealed class FpsMotion : Component
         {
             velocity.Y = jumpSpeed;
             jumping = true;
-            PositionalSound.Play(World, KitSounds.Splash, Transform.Position, 0.6f);
+            PositionalSound.PlayOwn(World, KitSounds.Splash, Transform.Position, 0.6f);
         }
         Vector3 before = Transform.Position;
         var flags = motor.Move(velocity * dt);
@@ -393,7 +393,7 @@ public sealed class FpsMotion : Component
         swimming = water != null;
         if (swimming && !wasSwimming)
         {
-            PositionalSound.Play(World, KitSounds.Splash, Transform.Position, 0.8f);
+            PositionalSound.PlayOwn(World, KitSounds.Splash, Transform.Position, 0.8f);
             velocity.Y *= 0.3f;
         }
         underwater = water != null && EyePosition.Y < water.SurfaceHeight;

@@ -96,7 +96,7 @@ public sealed class FpsPlayer : Component, IDamageable
         if (kind != DamageKind.Drowning || Time.Time > _lastHurtSound + 1f)
         {
             _lastHurtSound = Time.Time;
-            PositionalSound.Play(World, KitSounds.Hurt, Transform.Position, 0.8f);
+            PositionalSound.PlayOwn(World, KitSounds.Hurt, Transform.Position, 0.8f);
         }
 
         if (level != null && hitPoints <= (float)level.MinHealthToShowRewarded)
@@ -126,11 +126,11 @@ public sealed class FpsPlayer : Component, IDamageable
         drowned = cause == DamageKind.Drowning || (motion.IsLive() && motion.drowning);
         if (drowned)
         {
-            PositionalSound.Play(World, KitSounds.DrownDeath, Transform.Position, 1f);
+            PositionalSound.PlayOwn(World, KitSounds.DrownDeath, Transform.Position, 1f);
         }
         else
         {
-            PositionalSound.Play(World, KitSounds.Death, Transform.Position, 1f);
+            PositionalSound.PlayOwn(World, KitSounds.Death, Transform.Position, 1f);
             level?.PlayerDied();
         }
         onDeath.Invoke();

@@ -114,7 +114,7 @@ public sealed class PlayerWeapons : Component
                 else
                 {
                     weapon.lastFireTime = now;
-                    PositionalSound.Play(World, KitSounds.Empty, Transform.Position, 0.6f);
+                    PositionalSound.PlayOwn(World, KitSounds.Empty, Transform.Position, 0.6f);
                     if (weapon.CanReload) StartReload(weapon, now);
                 }
                 break;
@@ -170,7 +170,7 @@ public sealed class PlayerWeapons : Component
         if (mouseLook.IsLive())
             mouseLook.AddRecoil(weapon.recoilUp * (aiming ? 0.5f : 1f), World.Random.Range(-weapon.recoilSide, weapon.recoilSide));
         if (kick.IsLive()) kick.Kick(weapon.cameraKick);
-        PositionalSound.Play(World, weapon.silentShots ? KitSounds.Swing : weapon.scoped ? KitSounds.RifleShot : KitSounds.PistolShot, origin, 1f);
+        PositionalSound.PlayOwn(World, weapon.silentShots ? KitSounds.Swing : weapon.scoped ? KitSounds.RifleShot : KitSounds.PistolShot, origin, 1f);
     }
 
     private void RegisterHit(Weapon weapon, float now)
@@ -184,7 +184,7 @@ public sealed class PlayerWeapons : Component
     {
         weapon.lastFireTime = now;
         weapon.pendingStrikeTime = now + weapon.meleeSwingDelay;
-        PositionalSound.Play(World, KitSounds.Swing, Transform.Position, 0.7f);
+        PositionalSound.PlayOwn(World, KitSounds.Swing, Transform.Position, 0.7f);
         ResolveSwing(weapon, now);
     }
 
@@ -227,7 +227,7 @@ public sealed class PlayerWeapons : Component
     {
         weapon.reloading = true;
         weapon.reloadEndTime = now + weapon.reloadDuration;
-        PositionalSound.Play(World, KitSounds.Reload, Transform.Position, 0.7f);
+        PositionalSound.PlayOwn(World, KitSounds.Reload, Transform.Position, 0.7f);
     }
 
     private static void FinishReload(Weapon weapon)

@@ -17,4 +17,11 @@ public static class PositionalSound
     /// </summary>
     public static bool Play(World world, string clip, Vector3 position, float volume, float pitch = 1f)
         => world.GetSystem<PositionalSoundPool>().Play(world.GetSystem<KitSoundBank>().Get(clip), position, volume, pitch, MinDistance, MaxDistance);
+
+    /// <summary>
+    /// Plays one of the player's own sounds (steps, shots, reload, jump): placed at its point like
+    /// any other, so it fades when the camera is pulled back, but always heard in the middle.
+    /// </summary>
+    public static bool PlayOwn(World world, string clip, Vector3 position, float volume, float pitch = 1f)
+        => world.GetSystem<PositionalSoundPool>().Play(world.GetSystem<KitSoundBank>().Get(clip), position, volume, pitch, MinDistance, MaxDistance, centred: true);
 }

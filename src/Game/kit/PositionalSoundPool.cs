@@ -22,8 +22,11 @@ public sealed class PositionalSoundPool : WorldSystem
     /// <summary>Objects held now (they go with their scene and are made again when needed).</summary>
     public int SourceCount => _sources.Count;
 
-    /// <summary>Plays a clip once, fully positional, from a free source moved to the point. False when nothing could play.</summary>
-    public bool Play(AudioClip clip, Vector3 position, float volume, float pitch, float minDistance, float maxDistance)
+    /// <summary>
+    /// Plays a clip once, fully positional (centred: fading but never panned), from a free source
+    /// moved to the point. False when nothing could play.
+    /// </summary>
+    public bool Play(AudioClip clip, Vector3 position, float volume, float pitch, float minDistance, float maxDistance, bool centred = false)
     {
         var source = Take();
         source.Transform.Position = position;
@@ -34,6 +37,7 @@ public sealed class PositionalSoundPool : WorldSystem
         source.SpatialBlend = 1f;
         source.MinDistance = minDistance;
         source.MaxDistance = maxDistance;
+        source.Centred = centred;
         source.Play();
         return source.IsPlaying;
     }

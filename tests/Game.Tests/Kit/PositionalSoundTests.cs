@@ -38,7 +38,7 @@ public class PositionalSoundTests
             {
                 for (int k = 0; k < 4; k++)
                 {
-                    float side = k % 2 == 0 ? -3f : 3f;
+                    float side = k % 2 == 0 ? -8f : 8f;
                     Assert.True(PositionalSound.Play(_world, KitSounds.Footstep, new Vector3(side, 0f, 0f), 0.5f));
                 }
                 Step();
