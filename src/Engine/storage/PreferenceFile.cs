@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -29,7 +28,7 @@ internal static class PreferenceFile
             values[entry.Name] = type.GetString() switch
             {
                 "int" => PreferenceValue.Of(value.GetInt32()),
-                "float" => PreferenceValue.Of(ReadFloat(value)),
+                "float" => PreferenceValue.Of(JsonFloat.TryRead(value, out float f) ? f : throw new FormatException($"\"{entry.Name}\" is not a float within the float range.")),
                 "string" => PreferenceValue.Of(value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not a string.")),
                 var other => throw new FormatException($"The entry \"{entry.Name}\" has the unknown type \"{other}\"."),
             };
@@ -56,8 +55,7 @@ internal static class PreferenceFile
                         break;
                     case PreferenceKind.Float:
                         json.WriteString("type", "float");
-                        if (float.IsFinite(value.Float)) json.WriteNumber("value", value.Float);
-                        else json.WriteString("value", value.Float.ToString(CultureInfo.InvariantCulture));
+                        JsonFloat.Write(json, "value", value.Float);
                         break;
                     default:
                         json.WriteString("type", "string");
@@ -94,10 +92,6 @@ internal static class PreferenceFile
         }
         FlushFolder(folder);
     }
-
-    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
-        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : value.GetSingle();
 
     private static void TryDelete(string path)
     {

@@ -72,6 +72,9 @@ public sealed class PreferenceStoreTests : IDisposable
         { "wrong shape", "[1, 2, 3]"u8.ToArray() },
         { "unknown type", "{\"values\":{\"a\":{\"type\":\"blob\",\"value\":1}}}"u8.ToArray() },
         { "int out of range", "{\"values\":{\"a\":{\"type\":\"int\",\"value\":99999999999}}}"u8.ToArray() },
+        // We write infinities by name only, so a number past the float range is damage, not Infinity.
+        { "float beyond the float range", "{\"values\":{\"a\":{\"type\":\"float\",\"value\":1e39}}}"u8.ToArray() },
+        { "float beyond the float range as text", "{\"values\":{\"a\":{\"type\":\"float\",\"value\":\"-1e39\"}}}"u8.ToArray() },
     };
 
     [Theory]
