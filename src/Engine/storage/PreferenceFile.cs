@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.Json;
 
 namespace CampusOps.Engine.Storage;
@@ -71,57 +69,35 @@ internal static class PreferenceFile
     }
 
     /// <summary>Replaces the file at <paramref name="path"/> with these bytes, durably.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    public static void WriteAtomically(string path, byte[] bytes, ISaveDisk disk)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         string temporary = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever is at the temporary path (a leftover of a crash, or a link planted there) is
+            // removed and a new file made in its place; if something appears in between, the create
+            // fails and the save is tried again later. A link is never followed.
+            disk.Delete(temporary);
+            using (var stream = disk.CreateNew(temporary))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                disk.FlushToDisk(stream);
             }
-            File.Move(temporary, path, overwrite: true);
+            disk.Replace(temporary, path);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(disk, temporary);
             throw;
         }
-        FlushFolder(folder);
+        disk.FlushFolder(folder);
     }
 
-    private static void TryDelete(string path)
+    private static void TryDelete(ISaveDisk disk, string path)
     {
-        try { File.Delete(path); }
+        try { disk.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    /// <summary>Makes the rename itself durable; only possible (and needed) on Unix-like systems.</summary>
-    private static void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            int fd = Posix.open(Encoding.UTF8.GetBytes(folder + "\0"), 0);
-            if (fd < 0) return;
-            Posix.fsync(fd);
-            Posix.close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    private static partial class Posix
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open(byte[] path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
     }
 }

@@ -36,6 +36,9 @@ public sealed class PreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => _values;
 
+    /// <summary>The file operations saves go through; a test may watch them.</summary>
+    internal ISaveDisk Disk { get; set; } = SaveDisk.Instance;
+
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
@@ -76,7 +79,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            PreferenceFile.WriteAtomically(FilePath, PreferenceFile.Serialize(_values));
+            PreferenceFile.WriteAtomically(FilePath, PreferenceFile.Serialize(_values), Disk);
             _dirty = false;
             if (_lastSaveFailed) _log?.Info($"Preferences saved to {FilePath} again.");
             _lastSaveFailed = false;

@@ -130,4 +130,27 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(_folder).Select(Path.GetFileName));
         }
     }
+
+    [Theory]
+    [InlineData(PreferenceStore.FileName + ".tmp", true)]
+    [InlineData(PreferenceStore.FileName + ".tmp", false)]
+    [InlineData(PreferenceStore.FileName, true)]
+    public void A_link_in_the_way_of_a_save_is_replaced_and_what_it_points_at_is_left_alone(string linkName, bool targetExists)
+    {
+        Directory.CreateDirectory(_folder);
+        string target = Path.Combine(_folder, "elsewhere.json");
+        byte[] original = "{\"values\":{\"Kept\":{\"type\":\"int\",\"value\":7}}}"u8.ToArray();
+        if (targetExists) File.WriteAllBytes(target, original);
+        File.CreateSymbolicLink(Path.Combine(_folder, linkName), target);
+
+        var store = new PreferenceStore(FilePath, new Log());
+        store.SetInt("SelectedLevel", 2);
+        Assert.True(store.Save());
+
+        if (targetExists) Assert.Equal(original, File.ReadAllBytes(target));
+        else Assert.False(File.Exists(target));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal(2, new PreferenceStore(FilePath, null).GetInt("SelectedLevel"));
+    }
 }
