@@ -11,10 +11,14 @@ internal static class PreferenceFile
 {
     private const int FormatVersion = 1;
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes);
+        // Editors on some systems put a UTF-8 byte-order mark in front; the JSON parser refuses it.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Utf8ByteOrderMark) ? bytes.AsMemory(Utf8ByteOrderMark.Length) : bytes;
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
             throw new FormatException("The file has no \"values\" object.");

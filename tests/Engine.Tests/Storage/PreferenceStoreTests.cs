@@ -153,4 +153,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Equal(2, new PreferenceStore(FilePath, null).GetInt("SelectedLevel"));
     }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        Directory.CreateDirectory(_folder);
+        byte[] bom = { 0xEF, 0xBB, 0xBF };
+        File.WriteAllBytes(FilePath, bom.Concat("{\"version\":1,\"values\":{\"SelectedLevel\":{\"type\":\"int\",\"value\":3}}}"u8.ToArray()).ToArray());
+        var log = new Log();
+
+        var store = new PreferenceStore(FilePath, log);
+
+        Assert.Equal(3, store.GetInt("SelectedLevel"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*"));
+    }
 }
