@@ -14,6 +14,8 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    private const int MaxAsideCopiesPerSecond = 1000;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _dirty;
@@ -143,10 +145,9 @@ public sealed class PreferenceStore
 
     private void MoveAside(string path, string reason)
     {
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = MoveToFreeName(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
             _log?.Warning($"Preferences at {path} were unreadable ({reason}); moved to {aside} and starting afresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -155,4 +156,29 @@ public sealed class PreferenceStore
             FilePath = null;
         }
     }
+
+    /// <summary>
+    /// Moves the file to <paramref name="name"/>, or name-2, name-3, ... when that is taken: a copy
+    /// kept aside earlier (in the same second, say) is never replaced.
+    /// </summary>
+    private static string MoveToFreeName(string path, string name)
+    {
+        for (int n = 1; n <= MaxAsideCopiesPerSecond; n++)
+        {
+            string candidate = n == 1 ? name : $"{name}-{n}";
+            if (Exists(candidate)) continue;
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (Exists(candidate))
+            {
+                // Taken since we looked; try the next one.
+            }
+        }
+        throw new IOException($"{MaxAsideCopiesPerSecond} copies named {name} are there already.");
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 }

@@ -168,4 +168,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(log.Lines);
         Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*"));
     }
+
+    [Fact]
+    public void A_damaged_file_kept_aside_never_replaces_an_earlier_copy_from_the_same_second()
+    {
+        Directory.CreateDirectory(_folder);
+        // Earlier copies under every name the next few seconds could give.
+        var earlier = new Dictionary<string, string>();
+        var now = DateTime.UtcNow;
+        for (int s = -1; s <= 10; s++)
+        {
+            string name = $"{FilePath}.corrupt-{now.AddSeconds(s):yyyyMMdd-HHmmss}";
+            earlier[name] = "earlier copy " + s;
+            File.WriteAllText(name, earlier[name]);
+        }
+
+        for (int round = 0; round < 2; round++)
+        {
+            File.WriteAllText(FilePath, "damaged " + round);
+            Assert.Empty(new PreferenceStore(FilePath, new Log()).Values);
+        }
+
+        foreach (var (name, text) in earlier) Assert.Equal(text, File.ReadAllText(name));
+        var added = Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*").Except(earlier.Keys).Select(File.ReadAllText).Order();
+        Assert.Equal(new[] { "damaged 0", "damaged 1" }, added);
+    }
 }
