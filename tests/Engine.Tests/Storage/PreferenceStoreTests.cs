@@ -193,4 +193,24 @@ public sealed class PreferenceStoreTests : IDisposable
         var added = Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*").Except(earlier.Keys).Select(File.ReadAllText).Order();
         Assert.Equal(new[] { "damaged 0", "damaged 1" }, added);
     }
+
+    [Fact]
+    public void A_save_writes_a_temporary_file_flushes_it_to_disk_and_only_then_renames_it_over_the_old_one()
+    {
+        var disk = new WatchedDisk();
+        var store = new PreferenceStore(FilePath, new Log()) { Disk = disk };
+        store.SetInt("TotalCoinsEarned", 300);
+
+        Assert.True(store.Save());
+
+        long length = new FileInfo(FilePath).Length;
+        Assert.Equal(new[]
+        {
+            "delete preferences.json.tmp",
+            "create preferences.json.tmp",
+            $"flush {length} bytes",
+            "rename preferences.json.tmp over preferences.json",
+            "flush folder " + _folder,
+        }, disk.Steps);
+    }
 }
