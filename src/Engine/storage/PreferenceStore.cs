@@ -8,11 +8,14 @@ namespace CampusOps.Engine.Storage;
 /// (and keys holding another type) read as the caller's default. A write is visible to the next
 /// read at once and reaches the file by the end of the frame (see <see cref="PreferencesSystem"/>)
 /// and at exit. A corrupt file is moved aside with a warning and the store starts empty; a disk
-/// that refuses the write logs an error and the values stay in memory.
+/// that refuses the write logs an error, the values stay in memory and the write is tried again.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>How long a refused save waits before it is tried again, if nothing new comes first.</summary>
+    public const double RetrySeconds = 2;
 
     private const int MaxAsideCopiesPerSecond = 1000;
 
@@ -20,6 +23,7 @@ public sealed class PreferenceStore
     private readonly Log? _log;
     private bool _dirty;
     private bool _lastSaveFailed;
+    private double _retryAt;
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore(Log? log = null) => _log = log;
@@ -96,10 +100,14 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Saves if there is something new since the last attempt; called at the end of each frame.</summary>
-    internal void SaveIfChanged()
+    /// <summary>
+    /// Called at the end of each frame with the unscaled time: saves what is new, and retries
+    /// changes the disk refused every <see cref="RetrySeconds"/> (quietly; the first refusal was logged).
+    /// </summary>
+    internal void SaveIfChanged(double now)
     {
-        if (_dirty && !_lastSaveFailed) Save();
+        if (!_dirty || (_lastSaveFailed && now < _retryAt)) return;
+        if (!Save()) _retryAt = now + RetrySeconds;
     }
 
     private void Set(string key, PreferenceValue value)

@@ -213,4 +213,27 @@ public sealed class PreferenceStoreTests : IDisposable
             "flush folder " + _folder,
         }, disk.Steps);
     }
+
+    [Fact]
+    public void A_refused_save_says_so_keeps_the_changes_pending_and_retries_them_by_itself()
+    {
+        var disk = new WatchedDisk { Refuse = true };
+        var world = new World(seed: 1);
+        world.Prefs = new PreferenceStore(FilePath, world.Log) { Disk = disk };
+        world.Prefs.SetInt("TotalCoinsEarned", 50);
+
+        Assert.False(world.Prefs.Save());
+        for (int i = 0; i < 60; i++) world.Step(1 / 60f);
+        Assert.True(world.Prefs.HasUnsavedChanges);
+        Assert.False(File.Exists(FilePath));
+
+        // The disk takes writes again; nothing new is set, yet the pending change gets there.
+        disk.Refuse = false;
+        for (int i = 0; i < 5 * 60; i++) world.Step(1 / 60f);
+
+        Assert.False(world.Prefs.HasUnsavedChanges);
+        Assert.Equal(50, new PreferenceStore(FilePath, null).GetInt("TotalCoinsEarned"));
+        Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Info && l.Text.EndsWith("again."));
+    }
 }
