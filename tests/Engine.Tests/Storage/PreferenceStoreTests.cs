@@ -236,4 +236,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Info && l.Text.EndsWith("again."));
     }
+
+    [Fact]
+    public void A_deleted_key_stays_deleted_after_the_frame_ends_and_the_file_is_read_again()
+    {
+        var world = new World(seed: 1);
+        world.Prefs = new PreferenceStore(FilePath, world.Log);
+        world.Prefs.SetInt("TotalLevelsUnlocked", 4);
+        world.Prefs.SetInt("TotalCoinsEarned", 900);
+        world.Step(1 / 60f);
+
+        world.Prefs.DeleteKey("TotalLevelsUnlocked");
+        world.Step(1 / 60f);
+
+        var reread = new PreferenceStore(FilePath, null);
+        Assert.False(reread.HasKey("TotalLevelsUnlocked"));
+        Assert.Equal(900, reread.GetInt("TotalCoinsEarned"));
+    }
+
+    [Fact]
+    public void A_float_read_of_a_key_holding_an_int_or_a_string_gives_the_callers_default()
+    {
+        var store = new PreferenceStore();
+        store.SetInt("Vol", 1);
+        store.SetString("SFXVol", "loud");
+
+        Assert.Equal(0.75f, store.GetFloat("Vol", 0.75f));
+        Assert.Equal(0.75f, store.GetFloat("SFXVol", 0.75f));
+    }
 }
