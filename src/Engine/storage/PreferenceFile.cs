@@ -11,7 +11,34 @@ internal static class PreferenceFile
 {
     private const int FormatVersion = 1;
 
+    /// <summary>Ours hold a few kilobytes; a file past this is not ours, and reading on would only fill memory.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/>. Throws <see cref="IOException"/> when it cannot be
+    /// read or is no plain file (a pipe, say, which would stall the game), <see cref="InvalidDataException"/>
+    /// when it holds more than <see cref="MaxBytes"/>.
+    /// </summary>
+    public static byte[] Read(string path)
+    {
+        using var stream = PosixFile.OpenForReadingWithoutBlocking(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!stream.CanSeek) throw new IOException("it is not a plain file");
+        if (stream.Length > MaxBytes) throw TooLarge();
+        // Read to the end rather than trust the length: a device reports 0 and never ends.
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes) throw TooLarge();
+            bytes.Write(chunk, 0, read);
+        }
+        return bytes.ToArray();
+    }
+
+    private static InvalidDataException TooLarge() => new($"it holds more than {MaxBytes / (1024 * 1024)} MB");
 
     public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {

@@ -127,24 +127,18 @@ public sealed class PreferenceStore
     private void Load()
     {
         string path = FilePath!;
-        byte[] bytes;
         try
         {
             if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            foreach (var (key, value) in PreferenceFile.Parse(PreferenceFile.Read(path))) _values[key] = value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // We cannot read it, so we must not overwrite it either: run from memory this time.
             _log?.Error($"Preferences at {path} could not be read ({e.Message}); this run keeps them in memory only.");
             FilePath = null;
-            return;
         }
-        try
-        {
-            foreach (var (key, value) in PreferenceFile.Parse(bytes)) _values[key] = value;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or InvalidDataException)
         {
             _values.Clear();
             MoveAside(path, e.Message);

@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using System.Text;
-
 namespace CampusOps.Engine.Storage;
 
 /// <summary>The real file system behind <see cref="ISaveDisk"/>.</summary>
@@ -22,29 +19,5 @@ internal sealed class SaveDisk : ISaveDisk
     // rename(2) swaps the directory entry, so a link at the destination is replaced, not written through.
     public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 
-    /// <summary>Only possible (and needed) on Unix-like systems.</summary>
-    public void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            int fd = Posix.open(Encoding.UTF8.GetBytes(folder + "\0"), 0);
-            if (fd < 0) return;
-            Posix.fsync(fd);
-            Posix.close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    private static class Posix
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open(byte[] path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
-    }
+    public void FlushFolder(string folder) => PosixFile.FlushFolder(folder);
 }

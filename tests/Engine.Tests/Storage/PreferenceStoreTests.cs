@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
@@ -263,5 +264,44 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0.75f, store.GetFloat("Vol", 0.75f));
         Assert.Equal(0.75f, store.GetFloat("SFXVol", 0.75f));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_at_the_preference_path_is_not_waited_on_and_is_left_alone()
+    {
+        Directory.CreateDirectory(_folder);
+        Assert.Equal(0, mkfifo(FilePath, 0b110_100_100));
+        var log = new Log();
+
+        // Opening the pipe to read would wait for a writer that never comes.
+        var opening = Task.Run(() => new PreferenceStore(FilePath, log));
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(30))) == opening, "the store is still waiting on the pipe");
+
+        var store = await opening;
+        Assert.Empty(store.Values);
+        Assert.Null(store.FilePath);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not a plain file"));
+        Assert.Equal(new[] { FilePath }, Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void A_link_to_an_endless_device_is_moved_aside_instead_of_read_to_the_end()
+    {
+        Directory.CreateDirectory(_folder);
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        var log = new Log();
+
+        var store = new PreferenceStore(FilePath, log);
+
+        Assert.Empty(store.Values);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("more than 16 MB"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        store.SetInt("SelectedLevel", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(FilePath, null).GetInt("SelectedLevel"));
     }
 }
