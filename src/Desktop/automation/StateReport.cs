@@ -20,8 +20,8 @@ public static class StateReport
             json.WriteString("scene", world.Scenes.ActiveName);
             json.WriteNumber("sceneIndex", world.Scenes.ActiveIndex);
             json.WriteNumber("frameCount", world.Time.FrameCount);
-            json.WriteNumber("gameTime", Math.Round(world.Time.TimeExact, 6));
-            json.WriteNumber("timeScale", world.Time.TimeScale);
+            JsonFloat.Write(json, "gameTime", Math.Round(world.Time.TimeExact, 6));
+            JsonFloat.Write(json, "timeScale", world.Time.TimeScale);
             json.WriteNumber("seed", world.Random.Seed);
             json.WriteNumber("exitCode", exitCode);
             WritePreferences(json, world.Prefs);
@@ -55,7 +55,7 @@ public static class StateReport
             switch (value.Kind)
             {
                 case PreferenceKind.Int: json.WriteNumber(key, value.Int); break;
-                case PreferenceKind.Float: json.WriteNumber(key, value.Float); break;
+                case PreferenceKind.Float: JsonFloat.Write(json, key, value.Float); break;
                 default: json.WriteString(key, value.String ?? ""); break;
             }
         }
@@ -72,9 +72,9 @@ public static class StateReport
             json.WriteString("name", obj.Name);
             json.WriteString("path", PathOf(obj.Transform));
             json.WriteStartArray("position");
-            json.WriteNumberValue(Math.Round(p.X, 4));
-            json.WriteNumberValue(Math.Round(p.Y, 4));
-            json.WriteNumberValue(Math.Round(p.Z, 4));
+            JsonFloat.WriteValue(json, Math.Round(p.X, 4));
+            JsonFloat.WriteValue(json, Math.Round(p.Y, 4));
+            JsonFloat.WriteValue(json, Math.Round(p.Z, 4));
             json.WriteEndArray();
             json.WriteEndObject();
         }

@@ -38,7 +38,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            logFile = new FileLogSink(Path.Combine(dataDir, LogFileName), world.Log);
             world.Log.AddSink(logFile.Write);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.Json;
 
 namespace CampusOps.Engine.Storage;
@@ -14,10 +11,41 @@ internal static class PreferenceFile
 {
     private const int FormatVersion = 1;
 
+    /// <summary>Ours hold a few kilobytes; a file past this is not ours, and reading on would only fill memory.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/>. Throws <see cref="IOException"/> when it cannot be
+    /// read or is no plain file (a pipe, say, which would stall the game), <see cref="InvalidDataException"/>
+    /// when it holds more than <see cref="MaxBytes"/>.
+    /// </summary>
+    public static byte[] Read(string path)
+    {
+        using var stream = PosixFile.OpenForReadingWithoutBlocking(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!stream.CanSeek) throw new IOException("it is not a plain file");
+        if (stream.Length > MaxBytes) throw TooLarge();
+        // Read to the end rather than trust the length: a device reports 0 and never ends.
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes) throw TooLarge();
+            bytes.Write(chunk, 0, read);
+        }
+        return bytes.ToArray();
+    }
+
+    private static InvalidDataException TooLarge() => new($"it holds more than {MaxBytes / (1024 * 1024)} MB");
+
     public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes);
+        // Editors on some systems put a UTF-8 byte-order mark in front; the JSON parser refuses it.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Utf8ByteOrderMark) ? bytes.AsMemory(Utf8ByteOrderMark.Length) : bytes;
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
             throw new FormatException("The file has no \"values\" object.");
@@ -29,7 +57,7 @@ internal static class PreferenceFile
             values[entry.Name] = type.GetString() switch
             {
                 "int" => PreferenceValue.Of(value.GetInt32()),
-                "float" => PreferenceValue.Of(ReadFloat(value)),
+                "float" => PreferenceValue.Of(JsonFloat.TryRead(value, out float f) ? f : throw new FormatException($"\"{entry.Name}\" is not a float within the float range.")),
                 "string" => PreferenceValue.Of(value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not a string.")),
                 var other => throw new FormatException($"The entry \"{entry.Name}\" has the unknown type \"{other}\"."),
             };
@@ -56,8 +84,7 @@ internal static class PreferenceFile
                         break;
                     case PreferenceKind.Float:
                         json.WriteString("type", "float");
-                        if (float.IsFinite(value.Float)) json.WriteNumber("value", value.Float);
-                        else json.WriteString("value", value.Float.ToString(CultureInfo.InvariantCulture));
+                        JsonFloat.Write(json, "value", value.Float);
                         break;
                     default:
                         json.WriteString("type", "string");
@@ -73,61 +100,35 @@ internal static class PreferenceFile
     }
 
     /// <summary>Replaces the file at <paramref name="path"/> with these bytes, durably.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    public static void WriteAtomically(string path, byte[] bytes, ISaveDisk disk)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         string temporary = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever is at the temporary path (a leftover of a crash, or a link planted there) is
+            // removed and a new file made in its place; if something appears in between, the create
+            // fails and the save is tried again later. A link is never followed.
+            disk.Delete(temporary);
+            using (var stream = disk.CreateNew(temporary))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                disk.FlushToDisk(stream);
             }
-            File.Move(temporary, path, overwrite: true);
+            disk.Replace(temporary, path);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(disk, temporary);
             throw;
         }
-        FlushFolder(folder);
+        disk.FlushFolder(folder);
     }
 
-    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
-        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : value.GetSingle();
-
-    private static void TryDelete(string path)
+    private static void TryDelete(ISaveDisk disk, string path)
     {
-        try { File.Delete(path); }
+        try { disk.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    /// <summary>Makes the rename itself durable; only possible (and needed) on Unix-like systems.</summary>
-    private static void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            int fd = Posix.open(Encoding.UTF8.GetBytes(folder + "\0"), 0);
-            if (fd < 0) return;
-            Posix.fsync(fd);
-            Posix.close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    private static partial class Posix
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open(byte[] path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
     }
 }

@@ -8,16 +8,22 @@ namespace CampusOps.Engine.Storage;
 /// (and keys holding another type) read as the caller's default. A write is visible to the next
 /// read at once and reaches the file by the end of the frame (see <see cref="PreferencesSystem"/>)
 /// and at exit. A corrupt file is moved aside with a warning and the store starts empty; a disk
-/// that refuses the write logs an error and the values stay in memory.
+/// that refuses the write logs an error, the values stay in memory and the write is tried again.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>How long a refused save waits before it is tried again, if nothing new comes first.</summary>
+    public const double RetrySeconds = 2;
+
+    private const int MaxAsideCopiesPerSecond = 1000;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _dirty;
     private bool _lastSaveFailed;
+    private double _retryAt;
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore(Log? log = null) => _log = log;
@@ -35,6 +41,9 @@ public sealed class PreferenceStore
     public bool HasUnsavedChanges => _dirty;
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => _values;
+
+    /// <summary>The file operations saves go through; a test may watch them.</summary>
+    internal ISaveDisk Disk { get; set; } = SaveDisk.Instance;
 
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
@@ -76,7 +85,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            PreferenceFile.WriteAtomically(FilePath, PreferenceFile.Serialize(_values));
+            PreferenceFile.WriteAtomically(FilePath, PreferenceFile.Serialize(_values), Disk);
             _dirty = false;
             if (_lastSaveFailed) _log?.Info($"Preferences saved to {FilePath} again.");
             _lastSaveFailed = false;
@@ -91,10 +100,14 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Saves if there is something new since the last attempt; called at the end of each frame.</summary>
-    internal void SaveIfChanged()
+    /// <summary>
+    /// Called at the end of each frame with the unscaled time: saves what is new, and retries
+    /// changes the disk refused every <see cref="RetrySeconds"/> (quietly; the first refusal was logged).
+    /// </summary>
+    internal void SaveIfChanged(double now)
     {
-        if (_dirty && !_lastSaveFailed) Save();
+        if (!_dirty || (_lastSaveFailed && now < _retryAt)) return;
+        if (!Save()) _retryAt = now + RetrySeconds;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -114,24 +127,18 @@ public sealed class PreferenceStore
     private void Load()
     {
         string path = FilePath!;
-        byte[] bytes;
         try
         {
             if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            foreach (var (key, value) in PreferenceFile.Parse(PreferenceFile.Read(path))) _values[key] = value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // We cannot read it, so we must not overwrite it either: run from memory this time.
             _log?.Error($"Preferences at {path} could not be read ({e.Message}); this run keeps them in memory only.");
             FilePath = null;
-            return;
         }
-        try
-        {
-            foreach (var (key, value) in PreferenceFile.Parse(bytes)) _values[key] = value;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or InvalidDataException)
         {
             _values.Clear();
             MoveAside(path, e.Message);
@@ -140,10 +147,9 @@ public sealed class PreferenceStore
 
     private void MoveAside(string path, string reason)
     {
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = MoveToFreeName(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
             _log?.Warning($"Preferences at {path} were unreadable ({reason}); moved to {aside} and starting afresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,4 +158,29 @@ public sealed class PreferenceStore
             FilePath = null;
         }
     }
+
+    /// <summary>
+    /// Moves the file to <paramref name="name"/>, or name-2, name-3, ... when that is taken: a copy
+    /// kept aside earlier (in the same second, say) is never replaced.
+    /// </summary>
+    private static string MoveToFreeName(string path, string name)
+    {
+        for (int n = 1; n <= MaxAsideCopiesPerSecond; n++)
+        {
+            string candidate = n == 1 ? name : $"{name}-{n}";
+            if (Exists(candidate)) continue;
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (Exists(candidate))
+            {
+                // Taken since we looked; try the next one.
+            }
+        }
+        throw new IOException($"{MaxAsideCopiesPerSecond} copies named {name} are there already.");
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 }

@@ -15,7 +15,7 @@ public sealed class PreferencesSystem : WorldSystem
 
     public override int Order => 1000;
 
-    protected internal override void OnFrameEnd() => _store?.SaveIfChanged();
+    protected internal override void OnFrameEnd() => _store?.SaveIfChanged(World.Time.UnscaledTime);
 
     protected internal override void OnShutdown() => _store?.Save();
 }
