@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Engine.App;
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
@@ -117,6 +118,36 @@ public class WeaponTests
         // In third person the view models are hidden.
         f.Tap(Key.T);
         Assert.All(f.Rig.PlayerWeapons.weapons, w => Assert.False(w.model!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_slot_key_beyond_the_weapons_carried_does_nothing()
+    {
+        var f = new RigFixture(motionRunning: true);
+        var weapons = f.Rig.PlayerWeapons;
+        var mount = f.Rig.Weapons.Transform.Find("Weapon Mount")!;
+        f.World.Build(() =>
+        {
+            foreach (string name in new[] { "Pistol", "Knife" })
+            {
+                var weapon = f.World.CreateObject(name, mount).AddComponent<Weapon>();
+                weapon.displayName = name;
+                weapons.Add(weapon);
+            }
+        });
+        weapons.Select(0);
+        f.Step();
+        float switched = weapons.lastSwitchTime;
+
+        f.Tap(Key.Digit3);
+        f.Tap(Key.Digit4);
+        Assert.Equal(0, weapons.currentIndex);
+        Assert.Equal("Pistol", weapons.currentWeapon!.displayName);
+        Assert.Equal(switched, weapons.lastSwitchTime);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level >= LogLevel.Warning);
+        // The weapons still answer the keys they have.
+        f.Tap(Key.Digit2);
+        Assert.Equal("Knife", weapons.currentWeapon!.displayName);
     }
 
     [Fact]
