@@ -150,6 +150,24 @@ public class WeaponTests
         Assert.Equal("Knife", weapons.currentWeapon!.displayName);
     }
 
+    [Theory]
+    [InlineData(Key.Digit2)]
+    [InlineData(Key.Digit3)]
+    [InlineData(Key.Digit4)]
+    public void Key_one_after_switching_away_brings_back_the_first_weapon(Key away)
+    {
+        var (f, _) = Range();
+        var weapons = f.Rig.PlayerWeapons;
+        f.Tap(away);
+        Assert.NotEqual(0, weapons.currentIndex);
+        f.StepSeconds(0.5f);
+        f.Tap(Key.Digit1);
+        Assert.Equal(0, weapons.currentIndex);
+        Assert.Equal("Pistol", weapons.currentWeapon!.displayName);
+        Assert.InRange(weapons.lastSwitchTime, f.Now - 0.05f, f.Now);
+        Assert.True(weapons.currentWeapon.model!.ActiveSelf);
+    }
+
     [Fact]
     public void A_weapon_fires_only_after_its_ready_time()
     {
