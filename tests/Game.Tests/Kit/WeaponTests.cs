@@ -68,6 +68,25 @@ public class WeaponTests
         Assert.InRange(dummy.Hits.Count, 2, 4);
     }
 
+    [Theory]
+    [InlineData(true, 0.16f, 6)]   // shots on frames 0, 10, 20, 30, 40 and 50 of the second held
+    [InlineData(true, 0.25f, 4)]   // frames 0, 15, 30 and 45
+    [InlineData(false, 0.16f, 1)]  // semi-automatic: once per pull however long it is held
+    public void Holding_the_trigger_fires_an_automatic_at_its_rate_and_a_semi_automatic_once(bool automatic, float interval, int shots)
+    {
+        var (f, dummy) = Range();
+        var gun = f.Rig.PlayerWeapons.currentWeapon!;
+        gun.automatic = automatic;
+        gun.fireInterval = interval;
+        gun.magazineSize = gun.ammo = 100;
+        f.Hold(Key.MouseLeft);
+        f.Step(60);
+        f.Release(Key.MouseLeft);
+        f.Step();
+        Assert.Equal(shots, dummy.Hits.Count);
+        Assert.Equal(100 - shots, gun.ammo);
+    }
+
     [Fact]
     public void An_empty_magazine_reloads_from_the_reserve_after_the_reload_time()
     {
