@@ -106,6 +106,24 @@ public class WeaponTests
         Assert.False(pistol.CanReload);
     }
 
+    [Theory]
+    [InlineData(4, 60, 12, 52)]  // eight rounds move over
+    [InlineData(0, 30, 12, 18)]
+    [InlineData(9, 2, 11, 0)]    // the reserve runs out before the magazine is full
+    public void A_reload_moves_only_what_the_magazine_lacks_from_the_reserve(int ammo, int reserve, int ammoAfter, int reserveAfter)
+    {
+        var (f, _) = Range();
+        var pistol = f.Rig.PlayerWeapons.currentWeapon!;
+        Assert.Equal(12, pistol.magazineSize);
+        pistol.ammo = ammo;
+        pistol.reserveAmmo = reserve;
+        f.Tap(Key.R);
+        f.StepSeconds(pistol.reloadDuration + 0.1f);
+        Assert.False(pistol.reloading);
+        Assert.Equal(ammoAfter, pistol.ammo);
+        Assert.Equal(reserveAfter, pistol.reserveAmmo);
+    }
+
     [Fact]
     public void The_reload_key_tops_up_and_a_switch_cancels_a_reload()
     {
