@@ -125,6 +125,22 @@ public class WeaponTests
     }
 
     [Fact]
+    public void The_reload_key_does_nothing_with_a_full_magazine()
+    {
+        var (f, dummy) = Range();
+        var pistol = f.Rig.PlayerWeapons.currentWeapon!;
+        Assert.Equal(pistol.magazineSize, pistol.ammo);
+        int reserve = pistol.reserveAmmo;
+        f.Tap(Key.R);
+        Assert.False(pistol.reloading);
+        Assert.False(pistol.CanReload);
+        // Nothing holds the trigger back.
+        f.Tap(Key.MouseLeft);
+        Assert.Single(dummy.Hits);
+        Assert.Equal(reserve, pistol.reserveAmmo);
+    }
+
+    [Fact]
     public void The_reload_key_tops_up_and_a_switch_cancels_a_reload()
     {
         var (f, _) = Range();
