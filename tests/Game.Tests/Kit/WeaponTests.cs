@@ -54,6 +54,29 @@ public class WeaponTests
         Assert.InRange(pistol.releaseTime, f.Now - 0.05f, f.Now);
     }
 
+    [Theory]
+    [InlineData(0f, true)]     // the dummy, which takes damage
+    [InlineData(90f, false)]   // a plain wall
+    [InlineData(180f, false)]  // open air
+    public void Only_a_hit_on_something_that_takes_damage_shows_the_hit_marker(float yaw, bool marked)
+    {
+        var (f, dummy) = Range();
+        var wall = f.World.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 4f, 4f);
+        wall.Transform.Position = new Vector3(8f, 1.6f, 0f);
+        var hud = HudBuilder.Build(f.World, f.Rig);
+        f.Rig.MouseLook.yaw = yaw;
+        f.Step(5);
+        Assert.False(hud.hitMarker!.ActiveSelf);
+
+        f.Tap(Key.MouseLeft);
+        Assert.Equal(1, f.Rig.PlayerWeapons.shotsFired);
+        Assert.Equal(marked ? 1 : 0, dummy.Hits.Count);
+        Assert.Equal(marked, hud.hitMarker.ActiveSelf);
+        f.StepSeconds(0.3f);
+        Assert.False(hud.hitMarker.ActiveSelf);
+    }
+
     [Fact]
     public void The_pistol_fires_no_faster_than_its_rate_and_only_once_per_pull()
     {
