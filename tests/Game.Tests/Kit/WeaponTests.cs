@@ -322,6 +322,29 @@ public class WeaponTests
     }
 
     [Fact]
+    public void The_off_hand_grenade_leaves_the_hand_after_its_release_delay_not_on_the_key()
+    {
+        var (f, _) = Range();
+        var weapons = f.Rig.PlayerWeapons;
+        int before = weapons.GrenadeCount;
+        f.Hold(Key.G);
+        f.Step();
+        float pressed = f.Now;
+        f.Release(Key.G);
+        Assert.True(weapons.offhandThrowActive);
+
+        float thrownAt = float.NaN;
+        while (f.Now < pressed + 0.5f)
+        {
+            if (float.IsNaN(thrownAt) && weapons.GrenadeCount < before) thrownAt = f.Now;
+            f.Step();
+        }
+        Assert.InRange(thrownAt - pressed, weapons.offhandReleaseDelay - 1e-4f, weapons.offhandReleaseDelay + RigFixture.Dt + 1e-4f);
+        Assert.Equal(before - 1, weapons.GrenadeCount);
+        Assert.Single(f.World.FindAll<ThrownGrenade>());
+    }
+
+    [Fact]
     public void A_blast_behind_a_wall_hurts_nobody_on_the_other_side()
     {
         var world = new World();
