@@ -11,8 +11,9 @@ namespace CampusOps.Engine.Physics;
 /// Looked at are the top-level objects (things thrown or spawned loose) and every object that
 /// carries an enabled collider which is not static (bodies, props, pick-ups); static level
 /// geometry never moves. The scene sets the height below its lowest geometry with
-/// <see cref="Below"/>; until then (negative infinity) the floor catches nothing. It goes with its
-/// scene, so a new scene never inherits an old one's floor.
+/// <see cref="Below"/>; until then (negative infinity), and at any height that is not a finite
+/// number, the floor catches nothing. It goes with its scene, so a new scene never inherits an
+/// old one's floor.
 /// </para>
 /// </summary>
 public sealed class KillFloor : Component
@@ -37,7 +38,7 @@ public sealed class KillFloor : Component
 
     protected internal override void OnLateFrame()
     {
-        if (float.IsNegativeInfinity(Height) || float.IsNaN(Height)) return;
+        if (!float.IsFinite(Height)) return;
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++) Check(roots[i]);
         var colliders = World.GetSystem<PhysicsWorld>().RegisteredColliders;
