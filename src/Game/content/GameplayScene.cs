@@ -15,6 +15,9 @@ public static class GameplayScene
     public const int Index = 1;
     public const string Name = "Gameplay";
 
+    /// <summary>How far inside the grounds' wall a spot must be to count as safe to put a fallen player back on.</summary>
+    public const float SafeSpotInset = 3f;
+
     public static void Register(World world) => world.Scenes.Register(Index, Name, w => Build(w));
 
     public sealed record Parts(SchoolScenery.Parts School, PlayerRig.Parts Rig, PlayerHud Hud, PlayerSettings Settings);
@@ -35,6 +38,9 @@ public static class GameplayScene
 
         var school = SchoolScenery.Build(world);
         var rig = PlayerRig.Build(world, SchoolScenery.SpawnPoint, 0f);
+        // A fall is undone on ground well away from the grounds' wall.
+        rig.FallCatcher.safeMin = SchoolScenery.GroundsMin + new Vector2(SafeSpotInset);
+        rig.FallCatcher.safeMax = SchoolScenery.GroundsMax - new Vector2(SafeSpotInset);
         rig.View.Background = new ColorRgba(0.55f, 0.72f, 0.92f);
         WeaponSet.Equip(world, rig);
         foreach (var item in school.Items) item.motion = rig.Motion;

@@ -63,11 +63,17 @@ public static class HudBuilder
         hud.weaponText = Label(world, canvasObj, "Weapon", new Vector2(1f, 0f), new Vector2(-24f, 66f), new Vector2(520f, 28f), 22f, TextAlignment.MiddleRight);
 
         hud.promptText = Label(world, canvasObj, "Prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(700f, 30f), 24f, TextAlignment.MiddleCenter);
-        hud.noticeText = Label(world, canvasObj, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(800f, 30f), 24f, TextAlignment.MiddleCenter);
-        hud.controlsText = Label(world, canvasObj, "Controls", new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(1200f, 44f), 16f, TextAlignment.UpperLeft);
-        hud.controlsText.Content =
+        // Key hints at the top left, sized to their lines; the notice line sits under them, so the
+        // two never share a row whatever the window's width.
+        const string hints =
             "WASD move  Shift sprint  C crouch  Z prone  Space jump  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V melee\n" +
             "1-4 weapons  F use  T view (hold: orbit)   [ ] sensitivity  I invert  - = field of view";
+        const float hintsTop = 12f, hintsFont = 16f, noticeGap = 10f;
+        float hintsHeight = hints.Split('\n').Length * hintsFont;
+        hud.controlsText = Label(world, canvasObj, "Controls", new Vector2(0f, 1f), new Vector2(16f, -hintsTop), new Vector2(1200f, hintsHeight), hintsFont, TextAlignment.UpperLeft);
+        hud.controlsText.Content = hints;
+        hud.noticeText = Label(world, canvasObj, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -(hintsTop + hintsHeight + noticeGap)),
+            new Vector2(800f, 30f), 24f, TextAlignment.MiddleCenter);
 
         hud.breathBack = Widget(world, canvasObj, "Breath Back", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 12f));
         hud.breathBack.AddComponent(new Image { Color = Panel });

@@ -38,7 +38,8 @@ public static class PlayerRig
         Animator CameraAnimator,
         CameraView View,
         PlayerBody Body,
-        FpsFootsteps Footsteps);
+        FpsFootsteps Footsteps,
+        PlayerFallCatcher FallCatcher);
 
     public static Parts Build(World world, Vector3 position, float yaw = 0f)
     {
@@ -81,12 +82,17 @@ public static class PlayerRig
         capsule.Height = motion.standingHeight;
         capsule.Center = Vector3.Zero;
         capsule.StepOffset = motion.stepOffset;
-        capsule.CollisionMask = KitLayers.ShotMask;
+        capsule.CollisionMask = KitLayers.BodyMask;
         motion.motor = capsule;
         var fpsPlayer = player.AddComponent<FpsPlayer>();
         var aim = player.AddComponent<AimAndBob>();
         var footsteps = player.AddComponent<FpsFootsteps>();
         footsteps.motion = motion;
+        var fallCatcher = player.AddComponent<PlayerFallCatcher>();
+        fallCatcher.player = fpsPlayer;
+        fallCatcher.motion = motion;
+        fallCatcher.spawnPoint = position;
+        fallCatcher.spawnYaw = yaw;
         var lean = world.CreateObject("Lean", player);
         lean.Layer = KitLayers.Player;
         lean.Transform.LocalPosition = new Vector3(0f, motion.standingEyeHeight - 0.1f, 0f);
@@ -142,7 +148,7 @@ public static class PlayerRig
         pivot.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
 
         return new Parts(main, player, pivot, camera, weapons, input, motion, fpsPlayer, aim, mouseLook,
-            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps);
+            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps, fallCatcher);
     }
 
     private static readonly ColorRgba Jacket = new(0.2f, 0.32f, 0.5f);

@@ -11,7 +11,9 @@ namespace CampusOps.Game.Content;
 /// <summary>
 /// The school: a yard in front of the main door, a corridor with two classrooms on each side,
 /// and at its far end a gym with a swimming pool (a ramp at its shallow end). Floors are at
-/// y = 0; north is +z. Practice targets stand in the gym and in one classroom.
+/// y = 0; north is +z. Practice targets stand in the gym and in one classroom. A brick wall
+/// round the edge of the grounds keeps the player in, and a kill floor under the lowest
+/// geometry catches anything that still drops out of the world.
 /// </summary>
 public static class SchoolScenery
 {
@@ -19,6 +21,16 @@ public static class SchoolScenery
     public const float GymHeight = 7f;
     public const float WaterSurface = -0.25f;
     public const float PoolDepth = 2.2f;
+
+    public const float GroundsWallHeight = 2.6f;
+    public const float GroundsWallThickness = 0.6f;
+
+    /// <summary>How far below the lowest geometry the kill floor lies.</summary>
+    public const float KillFloorMargin = 5f;
+
+    /// <summary>The inner faces of the grounds' wall (x and z): nobody walks out of this rectangle.</summary>
+    public static readonly Vector2 GroundsMin = new(-60f + GroundsWallThickness, -40f + GroundsWallThickness);
+    public static readonly Vector2 GroundsMax = new(60f - GroundsWallThickness, 100f - GroundsWallThickness);
 
     /// <summary>Where the player starts: in the yard, facing the main door.</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0.9f, -8f);
@@ -37,13 +49,15 @@ public static class SchoolScenery
     private static readonly ColorRgba Window = new(0.65f, 0.82f, 0.95f);
     private static readonly ColorRgba Ceiling = new(0.92f, 0.92f, 0.9f);
 
-    public sealed record Parts(SceneObject School, SceneObject MainDoor, SceneObject Gym, WaterVolume PoolWater, IReadOnlyList<ShootingTarget> Targets, IReadOnlyList<PickupItem> Items);
+    public sealed record Parts(SceneObject School, SceneObject MainDoor, SceneObject Gym, WaterVolume PoolWater, IReadOnlyList<ShootingTarget> Targets,
+        IReadOnlyList<PickupItem> Items, KillFloor KillFloor);
 
     public static Parts Build(World world)
     {
         var textures = new Textures();
         var school = world.CreateObject("School");
         Yard(world, school, textures);
+        GroundsWall(world, school, textures);
         var mainDoor = Building(world, school, textures);
         var (gym, water) = GymHall(world, school, textures);
         var targets = new List<ShootingTarget>
@@ -59,7 +73,9 @@ public static class SchoolScenery
             Item(world, school, "Report Folder", new Vector3(-9.8f, 0.83f, 4f), new Vector3(0.32f, 0.05f, 0.24f), new ColorRgba(0.85f, 0.7f, 0.2f), carry: false),
             Item(world, school, "Basketball", new Vector3(4f, 0.15f, 40f), new Vector3(0.3f), new ColorRgba(0.9f, 0.45f, 0.1f), carry: true, PrimitiveShape.Sphere),
         };
-        return new Parts(school, mainDoor, gym, water, targets, items);
+        var killFloor = school.AddComponent<KillFloor>();
+        killFloor.Height = KillFloor.Below(school, KillFloorMargin);
+        return new Parts(school, mainDoor, gym, water, targets, items, killFloor);
     }
 
     private sealed class Textures
@@ -87,6 +103,54 @@ public static class SchoolScenery
         Blocks.Shape(world, school, "Flag", PrimitiveShape.Cube, new Vector3(-5.4f, 5.4f, -6f), new Vector3(1.1f, 0.7f, 0.03f), new ColorRgba(0.85f, 0.2f, 0.2f));
         Blocks.Box(world, school, "Bench West", new Vector3(-5f, 0f, -12f), new Vector3(-3f, 0.45f, -11.5f), Wood);
         Blocks.Box(world, school, "Bench East", new Vector3(3f, 0f, -12f), new Vector3(5f, 0.45f, -11.5f), Wood);
+    }
+
+    /// <summary>
+    /// A brick wall with pillars along the edge of the yard, too high to jump. Above it an unseen
+    /// barrier stops bodies that climbed something, while shots, grenades and the camera pass.
+    /// </summary>
+    private static void GroundsWall(World world, SceneObject school, Textures t)
+    {
+        var wall = world.CreateObject("Grounds Wall", school);
+        float half = GroundsWallThickness * 0.5f;
+        Vector2 lo = GroundsMin - new Vector2(half), hi = GroundsMax + new Vector2(half);
+        // Round the yard, each side from one corner to the next on the wall's centre line.
+        WallSide(world, wall, t, "South", new Vector2(lo.X, lo.Y), new Vector2(hi.X, lo.Y));
+        WallSide(world, wall, t, "East", new Vector2(hi.X, lo.Y), new Vector2(hi.X, hi.Y));
+        WallSide(world, wall, t, "North", new Vector2(hi.X, hi.Y), new Vector2(lo.X, hi.Y));
+        WallSide(world, wall, t, "West", new Vector2(lo.X, hi.Y), new Vector2(lo.X, lo.Y));
+    }
+
+    private static void WallSide(World world, SceneObject wall, Textures t, string side, Vector2 from, Vector2 to)
+    {
+        const float bay = 10f, pillarSize = 0.8f, barrierTop = 12f;
+        float h = GroundsWallHeight, half = GroundsWallThickness * 0.5f;
+        int bays = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / bay));
+        Vector3 Point(float f, float y) => new(from.X + (to.X - from.X) * f, y, from.Y + (to.Y - from.Y) * f);
+        Vector3 across = from.X == to.X ? new Vector3(half, 0f, 0f) : new Vector3(0f, 0f, half);
+        for (int i = 0; i < bays; i++)
+        {
+            // The pillar at the start of each bay; the next side puts the one at this side's end.
+            Vector3 p = Point((float)i / bays, 0f);
+            Blocks.Box(world, wall, $"Wall {side} Pillar {i}", p - new Vector3(pillarSize * 0.5f, 0f, pillarSize * 0.5f),
+                p + new Vector3(pillarSize * 0.5f, h + 0.3f, pillarSize * 0.5f), Brick);
+            Blocks.Shape(world, wall, $"Wall {side} Pillar Cap {i}", PrimitiveShape.Cube, p + new Vector3(0f, h + 0.34f, 0f),
+                new Vector3(pillarSize + 0.1f, 0.08f, pillarSize + 0.1f), Trim);
+            Vector3 a = Point((float)i / bays, 0f), b = Point((float)(i + 1) / bays, 0f);
+            float length = Vector3.Distance(a, b);
+            Blocks.Box(world, wall, $"Wall {side} {i}", Vector3.Min(a, b) - across, Vector3.Max(a, b) + across + new Vector3(0f, h, 0f),
+                ColorRgba.White, t.Bricks, MathF.Max(1f, length / 2f));
+            Blocks.Shape(world, wall, $"Wall {side} Coping {i}", PrimitiveShape.Cube, (a + b) * 0.5f + new Vector3(0f, h + 0.04f, 0f),
+                Vector3.Abs(b - a) + across * 2.3f + new Vector3(0f, 0.08f, 0f), Trim);
+        }
+        var barrier = world.CreateObject($"Wall {side} Barrier", wall);
+        barrier.Layer = KitLayers.BodyBarrier;
+        Vector3 start = Point(0f, h), end = Point(1f, barrierTop);
+        Vector3 min = Vector3.Min(start, end) - across, max = Vector3.Max(start, end) + across;
+        barrier.Transform.LocalPosition = (min + max) * 0.5f;
+        var box = barrier.AddComponent<BoxCollider>();
+        box.Size = max - min;
+        box.IsStatic = true;
     }
 
     /// <summary>The main building: front wall with the main door, corridor, four classrooms. Returns the main door.</summary>

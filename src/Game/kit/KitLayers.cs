@@ -13,11 +13,17 @@ public static class KitLayers
     /// <summary>The player's body capsule and lean collider (NPCs look for them on this layer).</summary>
     public const int Player = 11;
 
+    /// <summary>Barriers that stop bodies but not shots, throws or the camera (the unseen top of the grounds' wall).</summary>
+    public const int BodyBarrier = 12;
+
     /// <summary>Characters other than the player.</summary>
     public const int Characters = 13;
 
     /// <summary>Everything the player's shots, melee and use ray can meet.</summary>
-    public static readonly int ShotMask = LayerMask.Everything.Without(Player).Without(IgnoreRaycast).Without(Water);
+    public static readonly int ShotMask = LayerMask.Everything.Without(Player).Without(IgnoreRaycast).Without(Water).Without(BodyBarrier);
+
+    /// <summary>What a body capsule collides with: everything shots meet, and the body barriers.</summary>
+    public static readonly int BodyMask = new LayerMask(ShotMask).With(BodyBarrier);
 
     /// <summary>What blocks the third-person camera: the level only.</summary>
     public static readonly int CameraClipMask = LayerMask.FromLayers(Default);

@@ -102,6 +102,34 @@ public class DamageContractTests
     }
 
     [Theory]
+    [InlineData(DamageKind.Bullet)]
+    [InlineData(DamageKind.Drowning)]
+    public void The_damage_hook_hears_each_hit_with_its_amount_and_the_death_hook_fires_once(DamageKind finalBlow)
+    {
+        var (_, player, _, _) = Setup(-50f);
+        var damaged = new List<float>();
+        int deaths = 0;
+        player.onDamaged.Add(damaged.Add);
+        player.onDeath.Add(() => deaths++);
+
+        player.ApplyDamage(30f);
+        player.ApplyDamage(12.5f);
+        Assert.Equal(new[] { 30f, 12.5f }, damaged);
+        Assert.Equal(0, deaths);
+
+        player.ApplyDamage(80f, finalBlow, default);
+        Assert.True(player.dead);
+        Assert.Equal(new[] { 30f, 12.5f, 80f }, damaged);
+        Assert.Equal(1, deaths);
+
+        // Once dead nothing more reaches either hook.
+        player.ApplyDamage(10f);
+        player.Die();
+        Assert.Equal(3, damaged.Count);
+        Assert.Equal(1, deaths);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
     [InlineData(float.NaN)]

@@ -135,6 +135,30 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_teleport_mid_fall_forgets_the_velocity_and_the_fall()
+    {
+        var f = OnFloor();
+        var motion = f.Rig.Motion;
+        f.Rig.PlayerComponent.Teleport(new Vector3(0f, 20f, 0f), 0f);
+        f.Hold(Key.D);
+        f.StepSeconds(0.8f);
+        f.Release(Key.D);
+        Assert.True(motion.velocity.Y < -10f && motion.velocity.X > 2f, $"velocity {motion.velocity}");
+        Assert.True(motion.fallingDistance > 4f);
+
+        var target = new Vector3(-5f, 0.95f, 5f);
+        f.Rig.PlayerComponent.Teleport(target, 0f);
+        Assert.Equal(Vector3.Zero, motion.velocity);
+        Assert.Equal(0f, motion.fallingDistance);
+        f.StepSeconds(0.5f);
+        // It stands where it was put, and the fall before the teleport did not hurt on landing.
+        Assert.True(motion.grounded);
+        Assert.Equal(target.X, f.Rig.Player.Transform.Position.X, 2);
+        Assert.Equal(target.Z, f.Rig.Player.Transform.Position.Z, 2);
+        Assert.Equal(100f, f.Rig.PlayerComponent.hitPoints);
+    }
+
+    [Fact]
     public void Leaning_moves_the_lean_object_and_the_view_offset_sideways()
     {
         var f = OnFloor();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Engine.App;
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
@@ -53,6 +54,29 @@ public class WeaponTests
         Assert.InRange(pistol.releaseTime, f.Now - 0.05f, f.Now);
     }
 
+    [Theory]
+    [InlineData(0f, true)]     // the dummy, which takes damage
+    [InlineData(90f, false)]   // a plain wall
+    [InlineData(180f, false)]  // open air
+    public void Only_a_hit_on_something_that_takes_damage_shows_the_hit_marker(float yaw, bool marked)
+    {
+        var (f, dummy) = Range();
+        var wall = f.World.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 4f, 4f);
+        wall.Transform.Position = new Vector3(8f, 1.6f, 0f);
+        var hud = HudBuilder.Build(f.World, f.Rig);
+        f.Rig.MouseLook.yaw = yaw;
+        f.Step(5);
+        Assert.False(hud.hitMarker!.ActiveSelf);
+
+        f.Tap(Key.MouseLeft);
+        Assert.Equal(1, f.Rig.PlayerWeapons.shotsFired);
+        Assert.Equal(marked ? 1 : 0, dummy.Hits.Count);
+        Assert.Equal(marked, hud.hitMarker.ActiveSelf);
+        f.StepSeconds(0.3f);
+        Assert.False(hud.hitMarker.ActiveSelf);
+    }
+
     [Fact]
     public void The_pistol_fires_no_faster_than_its_rate_and_only_once_per_pull()
     {
@@ -65,6 +89,25 @@ public class WeaponTests
         for (int i = 0; i < 5; i++) f.Tap(Key.MouseLeft);
         // Taps two frames apart are faster than the 0.16 s interval: only some land.
         Assert.InRange(dummy.Hits.Count, 2, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0.16f, 6)]   // shots on frames 0, 10, 20, 30, 40 and 50 of the second held
+    [InlineData(true, 0.25f, 4)]   // frames 0, 15, 30 and 45
+    [InlineData(false, 0.16f, 1)]  // semi-automatic: once per pull however long it is held
+    public void Holding_the_trigger_fires_an_automatic_at_its_rate_and_a_semi_automatic_once(bool automatic, float interval, int shots)
+    {
+        var (f, dummy) = Range();
+        var gun = f.Rig.PlayerWeapons.currentWeapon!;
+        gun.automatic = automatic;
+        gun.fireInterval = interval;
+        gun.magazineSize = gun.ammo = 100;
+        f.Hold(Key.MouseLeft);
+        f.Step(60);
+        f.Release(Key.MouseLeft);
+        f.Step();
+        Assert.Equal(shots, dummy.Hits.Count);
+        Assert.Equal(100 - shots, gun.ammo);
     }
 
     [Fact]
@@ -84,6 +127,40 @@ public class WeaponTests
         Assert.Equal(5, pistol.ammo);
         Assert.Equal(0, pistol.reserveAmmo);
         Assert.False(pistol.CanReload);
+    }
+
+    [Theory]
+    [InlineData(4, 60, 12, 52)]  // eight rounds move over
+    [InlineData(0, 30, 12, 18)]
+    [InlineData(9, 2, 11, 0)]    // the reserve runs out before the magazine is full
+    public void A_reload_moves_only_what_the_magazine_lacks_from_the_reserve(int ammo, int reserve, int ammoAfter, int reserveAfter)
+    {
+        var (f, _) = Range();
+        var pistol = f.Rig.PlayerWeapons.currentWeapon!;
+        Assert.Equal(12, pistol.magazineSize);
+        pistol.ammo = ammo;
+        pistol.reserveAmmo = reserve;
+        f.Tap(Key.R);
+        f.StepSeconds(pistol.reloadDuration + 0.1f);
+        Assert.False(pistol.reloading);
+        Assert.Equal(ammoAfter, pistol.ammo);
+        Assert.Equal(reserveAfter, pistol.reserveAmmo);
+    }
+
+    [Fact]
+    public void The_reload_key_does_nothing_with_a_full_magazine()
+    {
+        var (f, dummy) = Range();
+        var pistol = f.Rig.PlayerWeapons.currentWeapon!;
+        Assert.Equal(pistol.magazineSize, pistol.ammo);
+        int reserve = pistol.reserveAmmo;
+        f.Tap(Key.R);
+        Assert.False(pistol.reloading);
+        Assert.False(pistol.CanReload);
+        // Nothing holds the trigger back.
+        f.Tap(Key.MouseLeft);
+        Assert.Single(dummy.Hits);
+        Assert.Equal(reserve, pistol.reserveAmmo);
     }
 
     [Fact]
@@ -117,6 +194,54 @@ public class WeaponTests
         // In third person the view models are hidden.
         f.Tap(Key.T);
         Assert.All(f.Rig.PlayerWeapons.weapons, w => Assert.False(w.model!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_slot_key_beyond_the_weapons_carried_does_nothing()
+    {
+        var f = new RigFixture(motionRunning: true);
+        var weapons = f.Rig.PlayerWeapons;
+        var mount = f.Rig.Weapons.Transform.Find("Weapon Mount")!;
+        f.World.Build(() =>
+        {
+            foreach (string name in new[] { "Pistol", "Knife" })
+            {
+                var weapon = f.World.CreateObject(name, mount).AddComponent<Weapon>();
+                weapon.displayName = name;
+                weapons.Add(weapon);
+            }
+        });
+        weapons.Select(0);
+        f.Step();
+        float switched = weapons.lastSwitchTime;
+
+        f.Tap(Key.Digit3);
+        f.Tap(Key.Digit4);
+        Assert.Equal(0, weapons.currentIndex);
+        Assert.Equal("Pistol", weapons.currentWeapon!.displayName);
+        Assert.Equal(switched, weapons.lastSwitchTime);
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level >= LogLevel.Warning);
+        // The weapons still answer the keys they have.
+        f.Tap(Key.Digit2);
+        Assert.Equal("Knife", weapons.currentWeapon!.displayName);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit2)]
+    [InlineData(Key.Digit3)]
+    [InlineData(Key.Digit4)]
+    public void Key_one_after_switching_away_brings_back_the_first_weapon(Key away)
+    {
+        var (f, _) = Range();
+        var weapons = f.Rig.PlayerWeapons;
+        f.Tap(away);
+        Assert.NotEqual(0, weapons.currentIndex);
+        f.StepSeconds(0.5f);
+        f.Tap(Key.Digit1);
+        Assert.Equal(0, weapons.currentIndex);
+        Assert.Equal("Pistol", weapons.currentWeapon!.displayName);
+        Assert.InRange(weapons.lastSwitchTime, f.Now - 0.05f, f.Now);
+        Assert.True(weapons.currentWeapon.model!.ActiveSelf);
     }
 
     [Fact]
@@ -194,6 +319,29 @@ public class WeaponTests
         f.StepSeconds(0.4f);
         Assert.False(weapons.offhandThrowActive);
         Assert.Equal("Pistol", weapons.currentWeapon!.displayName);
+    }
+
+    [Fact]
+    public void The_off_hand_grenade_leaves_the_hand_after_its_release_delay_not_on_the_key()
+    {
+        var (f, _) = Range();
+        var weapons = f.Rig.PlayerWeapons;
+        int before = weapons.GrenadeCount;
+        f.Hold(Key.G);
+        f.Step();
+        float pressed = f.Now;
+        f.Release(Key.G);
+        Assert.True(weapons.offhandThrowActive);
+
+        float thrownAt = float.NaN;
+        while (f.Now < pressed + 0.5f)
+        {
+            if (float.IsNaN(thrownAt) && weapons.GrenadeCount < before) thrownAt = f.Now;
+            f.Step();
+        }
+        Assert.InRange(thrownAt - pressed, weapons.offhandReleaseDelay - 1e-4f, weapons.offhandReleaseDelay + RigFixture.Dt + 1e-4f);
+        Assert.Equal(before - 1, weapons.GrenadeCount);
+        Assert.Single(f.World.FindAll<ThrownGrenade>());
     }
 
     [Fact]
