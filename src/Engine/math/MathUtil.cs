@@ -52,7 +52,9 @@ public static class MathUtil
         float temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * k;
         float result = target + (change + temp) * k;
-        if (originalTarget - current > 0f == result > originalTarget)
+        // Passed the target: it lies beyond it, seen from where this step started. Leaving a
+        // target it was resting on is no overshoot, whichever way the velocity points.
+        if ((originalTarget - current) * (result - originalTarget) > 0f)
         {
             result = originalTarget;
             velocity = deltaTime > 0f ? (result - originalTarget) / deltaTime : 0f;

@@ -25,10 +25,12 @@ public static class VectorUtil
         float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
         Vector3 change = current - target;
         Vector3 originalTarget = target;
+        // Each axis is capped on its own, as the scalar form caps its one value.
         float maxChange = maxSpeed * smoothTime;
-        float lengthSq = change.LengthSquared();
-        if (lengthSq > maxChange * maxChange)
-            change = change / MathF.Sqrt(lengthSq) * maxChange;
+        change = new Vector3(
+            MathUtil.Clamp(change.X, -maxChange, maxChange),
+            MathUtil.Clamp(change.Y, -maxChange, maxChange),
+            MathUtil.Clamp(change.Z, -maxChange, maxChange));
         target = current - change;
         Vector3 temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * k;
