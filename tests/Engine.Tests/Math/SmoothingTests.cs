@@ -23,6 +23,33 @@ public class SmoothingTests
         Assert.Equal(expectedVelocity, velocity, 4);
     }
 
+    [Theory]
+    // A smooth time that is not a number counts as the shortest one (see the 0 case above).
+    [InlineData(float.NaN, 0.1f, 0f, 10f, 0.212549f)]
+    // No time, time that is not a number, or time backwards: nothing moves and the velocity is kept.
+    [InlineData(0.3f, 0f, 1f, 0f, 1f)]
+    [InlineData(0.3f, float.NaN, 1f, 0f, 1f)]
+    [InlineData(0.3f, -0.1f, 1f, 0f, 1f)]
+    // Endless time: the spring has settled on its target.
+    [InlineData(0.3f, float.PositiveInfinity, 1f, 10f, 0f)]
+    // A velocity that is not a number (left by an earlier bad frame) restarts the spring from rest.
+    [InlineData(0.3f, 0.1f, float.NaN, 1.451368f, 22.796353f)]
+    [InlineData(0.3f, 0.1f, float.NegativeInfinity, 1.451368f, 22.796353f)]
+    public void SmoothDamp_given_hostile_times_or_velocity_stays_finite(float smoothTime, float dt, float velocity,
+        float expected, float expectedVelocity)
+    {
+        float v = velocity;
+        float result = MathUtil.SmoothDamp(0f, 10f, ref v, smoothTime, float.PositiveInfinity, dt);
+        Assert.Equal(expected, result, 4);
+        Assert.Equal(expectedVelocity, v, 3);
+
+        var vv = new Vector3(velocity, 0f, 0f);
+        Vector3 r = VectorUtil.SmoothDamp(Vector3.Zero, new Vector3(10f, 0f, 0f), ref vv, smoothTime, float.PositiveInfinity, dt);
+        Assert.Equal(expected, r.X, 4);
+        Assert.Equal(expectedVelocity, vv.X, 3);
+        Assert.True(float.IsFinite(r.Y) && float.IsFinite(vv.Y) && float.IsFinite(r.Z) && float.IsFinite(vv.Z));
+    }
+
     [Fact]
     public void SmoothDamp_with_zero_frame_time_stays_finite()
     {
