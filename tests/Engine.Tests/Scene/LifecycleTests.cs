@@ -260,6 +260,69 @@ public class LifecycleTests
         Assert.Equal(new[] { "before:create", "before:enable", "inner:create", "inner:enable", "clone:create", "clone:enable", "after:create", "after:enable" }, journal);
     }
 
+    [Fact]
+    public void A_clone_made_by_a_creation_hook_does_not_create_the_rest_of_the_scene_early()
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var template = new Template("clone", root => root.AddComponent(new Recorder { Journal = journal }));
+        world.Scenes.Register(0, "Level", w =>
+        {
+            w.CreateObject("spawner").AddComponent(new SpawnOnCreate(template, journal));
+            w.CreateObject("second").AddComponent(new Recorder { Journal = journal });
+            w.CreateObject("third").AddComponent(new Recorder { Journal = journal });
+        });
+
+        world.LoadSceneNow(0);
+
+        Assert.Equal(new[]
+        {
+            "spawner:create", "clone:create", "clone:enable", "spawner:enable",
+            "second:create", "second:enable", "third:create", "third:enable",
+        }, journal);
+    }
+
+    [Theory]
+    [InlineData("component added", "a:create a:enable")]
+    [InlineData("object activated", "a:create a:enable")]
+    [InlineData("object deactivated", "a:disable")]
+    public void An_object_that_existed_before_a_batch_is_not_left_behind_by_it(string change, string expected)
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var obj = world.CreateObject("a");
+        if (change == "object activated") obj.SetActive(false); // its component waits to be created
+        if (change != "component added") obj.AddComponent(new Recorder { Journal = journal });
+        journal.Clear();
+
+        world.Build(() =>
+        {
+            world.CreateObject("new");
+            switch (change)
+            {
+                case "component added": obj.AddComponent(new Recorder { Journal = journal }); break;
+                case "object activated": obj.SetActive(true); break;
+                default: obj.SetActive(false); break;
+            }
+        });
+
+        Assert.Equal(expected, string.Join(" ", journal));
+        journal.Clear();
+        world.Step(Frame);
+        Assert.Equal(change == "object deactivated" ? "" : "a:first a:frame a:late", string.Join(" ", journal));
+    }
+
+    private sealed class SpawnOnCreate(Template template, List<string> journal) : Component
+    {
+        protected internal override void OnCreate()
+        {
+            journal.Add("spawner:create");
+            World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        }
+
+        protected internal override void OnEnable() => journal.Add("spawner:enable");
+    }
+
     private sealed class TickCounter : Component
     {
         public int Frames, Lates, Fixed;
