@@ -30,6 +30,80 @@ public class CharacterMotorTests
         }
     }
 
+    public static TheoryData<string, Vector3, Vector3, float> Probes => new()
+    {
+        // The body stands at (5, 1, 0) with its centre 1 above that: it spans y 1..3 and x 4.5..5.5.
+        { "ray down onto the top", new Vector3(5f, 10f, 0f), -Vector3.UnitY, 7f },
+        { "ray up onto the bottom", new Vector3(5f, -10f, 0f), Vector3.UnitY, 11f },
+        { "ray across the middle", new Vector3(0f, 2f, 0f), Vector3.UnitX, 4.5f },
+        { "ray across the top half", new Vector3(0f, 2.5f, 0f), Vector3.UnitX, 4.5f },
+        { "ray just over the top", new Vector3(0f, 3.1f, 0f), Vector3.UnitX, float.NaN },
+        { "ray just under the bottom", new Vector3(0f, 0.9f, 0f), Vector3.UnitX, float.NaN },
+        { "trigger at the head", new Vector3(5f, 2.9f, 0f), new Vector3(2f, 0.1f, 2f), 1f },
+        { "trigger just over the head", new Vector3(5f, 3.1f, 0f), new Vector3(2f, 0.1f, 2f), 0f },
+        { "trigger at the feet", new Vector3(5f, 1.1f, 0f), new Vector3(2f, 0.1f, 2f), 1f },
+        { "trigger just under the feet", new Vector3(5f, 0.9f, 0f), new Vector3(2f, 0.1f, 2f), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Probes))]
+    public void Casts_and_triggers_see_the_body_where_the_motor_stands(string probe, Vector3 a, Vector3 b, float expected)
+    {
+        var f = new PhysicsFixture();
+        var player = f.World.CreateObject("player");
+        // Turned and scaled: the body stays upright and its size is the motor's own.
+        player.Transform.SetPositionAndRotation(new Vector3(5f, -3f, 0f), Rotation.Euler(0f, 30f, 90f));
+        player.Transform.LocalScale = new Vector3(2f, 3f, 2f);
+        var motor = player.AddComponent<CharacterMotor>();
+        motor.Move(new Vector3(0f, 4f, 0f)); // nothing in the way: from y = -3 up to 1
+
+        Assert.Equal(new Vector3(5f, 1f, 0f), motor.Transform.Position);
+        if (probe.StartsWith("ray"))
+        {
+            bool hit = f.Physics.Raycast(a, b, out var h, 100f);
+            Assert.Equal(!float.IsNaN(expected), hit);
+            if (hit)
+            {
+                Assert.Same(motor, h.Collider);
+                Assert.Equal(expected, h.Distance, 3);
+            }
+        }
+        else
+        {
+            f.Box("zone", a, b, trigger: true);
+            f.FixedSteps(1);
+            Assert.Equal((int)expected, f.Physics.TriggerPairCount);
+        }
+    }
+
+    [Theory]
+    [InlineData("walks off a ledge")]
+    [InlineData("jumps")]
+    public void Leaves_the_ground_when_it_walks_off_a_ledge_or_jumps(string how)
+    {
+        var (f, motor) = Level(new Vector3(0f, 2f, 0f));
+        f.Box("platform", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f)); // top at y = 2, edge at x = 1.5
+        Walk(motor, Vector3.Zero, 0.2f);
+        Assert.True(motor.IsGrounded);
+
+        if (how == "jumps")
+        {
+            var flags = motor.Move(new Vector3(0f, 0.1f, 0f));
+            Assert.False(motor.IsGrounded, "grounded on the way up");
+            Assert.Equal(CollisionFlags.None, flags);
+            Assert.Equal(2.1f, motor.Bottom.Y, 3);
+        }
+        else
+        {
+            var airborne = new List<float>();
+            Walk(motor, new Vector3(3f, 0f, 0f), 1.5f, () => { if (!motor.IsGrounded) airborne.Add(motor.Bottom.Y); });
+            Assert.NotEmpty(airborne);
+            Assert.True(airborne.Max() > 0.5f, "only left the ground near the floor");
+            Assert.True(motor.IsGrounded, "landed on the floor");
+            Assert.Equal(0f, motor.Bottom.Y, 2);
+        }
+    }
+
     [Fact]
     public void Falls_onto_the_floor_and_stays_grounded()
     {
@@ -73,6 +147,8 @@ public class CharacterMotorTests
     [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.29f, true)]
+    [InlineData(0.32f, false)] // just above the step offset
+    [InlineData(0.4f, false)]
     [InlineData(0.45f, false)]
     [InlineData(1f, false)]
     public void Walks_up_a_step_no_higher_than_its_step_offset(float stepHeight, bool climbs)
@@ -90,7 +166,9 @@ public class CharacterMotorTests
         }
         else
         {
-            Assert.Equal(1.5f, motor.Transform.Position.X, 2);
+            // Stopped with its rounded bottom resting on the step's edge (x = 2), still on the floor.
+            float r = motor.Radius, below = MathF.Max(0f, r - stepHeight);
+            Assert.Equal(2f - MathF.Sqrt(r * r - below * below), motor.Transform.Position.X, 2);
             Assert.Equal(0f, motor.Bottom.Y, 2);
         }
     }
