@@ -228,6 +228,71 @@ public class CharacterMotorTests
     }
 
     [Theory]
+    // Step from x = 2; an overhang from x = start whose underside leaves no room to stand on the step.
+    [InlineData(0.25f, 2.15f, 1f)]  // over the way up too: the body fits on the floor only
+    [InlineData(0.25f, 2.2f, 2f)]   // over the step only
+    [InlineData(0.1f, 2.05f, 2f)]   // a low step the body would roll up onto
+    [InlineData(0.25f, 2.15f, 3f)]  // climbs the step, then meets the overhang
+    public void Does_not_force_itself_onto_a_step_under_an_overhang_it_does_not_fit_under(float step, float underside, float start)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        motor.SceneObject.Layer = 11;
+        f.Box("step", new Vector3(4f, step * 0.5f, 0f), new Vector3(4f, step, 4f));
+        f.Box("overhang", new Vector3(start + 4f, underside + 0.05f, 0f), new Vector3(8f, 0.1f, 4f));
+        float deepest = 0f;
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 2f, () => deepest = MathF.Max(deepest, Penetration(f, motor)));
+
+        Assert.True(deepest < 0.01f, $"went {deepest:0.###} into the step or the overhang");
+        float blockedAt = MathF.Max(2f, start); // where the body would stop fitting
+        Assert.True(motor.Transform.Position.X < blockedAt, $"went on to x = {motor.Transform.Position.X}");
+        Assert.True(motor.IsGrounded);
+        if (start > 2f) Assert.Equal(step, motor.Bottom.Y, 2);
+    }
+
+    [Theory]
+    // Body height, mat height, where the mat starts, and the room left above the body standing on it.
+    [InlineData(2f, 0.2f, 2.2f, 0.02f)]
+    [InlineData(1.2f, 0.28f, 2.2f, 0.02f)]
+    [InlineData(1.2f, 0.1f, 2f, 0.1f)]
+    [InlineData(2f, 0.2f, 2.5f, 0.2f)]
+    public void Steps_onto_a_mat_under_a_table_without_its_raised_head_holding_it_back(float height, float mat, float matStart, float room)
+    {
+        var (f, motor) = Level(Vector3.Zero);
+        motor.SceneObject.Layer = 11;
+        Walk(motor, Vector3.Zero, 0.1f);
+        Assert.True(motor.TrySetHeight(height));
+        f.Box("mat", new Vector3(matStart + 3f, mat * 0.5f, 0f), new Vector3(6f, mat, 4f));
+        float underside = height + mat + room;
+        f.Box("table", new Vector3(5f, underside + 0.05f, 0f), new Vector3(6f, 0.1f, 4f)); // from x = 2
+        float deepest = 0f;
+        int frames = 0;
+
+        Walk(motor, new Vector3(3f, 0f, 0f), 2.5f, () =>
+        {
+            frames++;
+            deepest = MathF.Max(deepest, Penetration(f, motor));
+        });
+
+        // Every frame's 3 units a second, none of it lost at the table's edge or the mat's.
+        Assert.Equal(frames * 3f * Dt, motor.Transform.Position.X, 2);
+        Assert.Equal(mat, motor.Bottom.Y, 2);
+        Assert.True(deepest < 0.01f, $"went {deepest:0.###} into the mat or the table");
+    }
+
+    /// <summary>How deep a solid reaches into the body, to the nearest 5 mm (0 when none does).</summary>
+    private static float Penetration(PhysicsFixture f, CharacterMotor motor)
+    {
+        int others = ~(1 << motor.SceneObject.Layer);
+        Vector3 a = motor.Bottom + new Vector3(0f, motor.Radius, 0f);
+        Vector3 b = motor.Bottom + new Vector3(0f, motor.Height - motor.Radius, 0f);
+        float depth = 0f;
+        for (float shrink = 0.005f; shrink < motor.Radius && f.Physics.CheckCapsule(a, b, motor.Radius - shrink, others); shrink += 0.005f)
+            depth = shrink;
+        return depth;
+    }
+
+    [Theory]
     [InlineData(25f, true)]
     [InlineData(60f, false)]
     public void Climbs_slopes_up_to_its_limit_only(float slope, bool climbs)
