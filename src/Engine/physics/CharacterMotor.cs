@@ -76,6 +76,13 @@ public sealed class CharacterMotor : CapsuleCollider
             return Flags;
         }
         Vector3 start = Transform.Position;
+        Vector3 target = start + delta;
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warning($"{this}: a move by {delta} from {start} would leave the number range and was ignored.");
+            LastMove = Vector3.Zero;
+            return Flags;
+        }
         GatherAround(start, delta);
         var flags = CollisionFlags.None;
         Vector3 groundNormal = Vector3.UnitY;

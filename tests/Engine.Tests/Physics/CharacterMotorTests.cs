@@ -366,6 +366,27 @@ public class CharacterMotorTests
         Assert.True(motor.Transform.Position.X > 7f, "passes through the NPC and the trigger");
     }
 
+    [Theory]
+    [InlineData(3e38f, 0f, 0f)]
+    [InlineData(0f, -3e38f, 0f)]
+    public void A_move_that_would_leave_the_number_range_is_refused_with_a_warning(float x, float y, float z)
+    {
+        var f = new PhysicsFixture();
+        var player = f.World.CreateObject("player");
+        var start = new Vector3(x, y, z); // far out, with nothing around
+        player.Transform.Position = start;
+        var motor = player.AddComponent<CharacterMotor>();
+
+        var flags = motor.Move(start);
+
+        Assert.Equal(CollisionFlags.None, flags);
+        Assert.Equal(start, motor.Transform.Position);
+        Assert.Equal(Vector3.Zero, motor.LastMove);
+        Assert.Contains(f.World.Log.Lines, l => l.Level == CampusOps.Engine.App.LogLevel.Warning && l.Text.Contains("CharacterMotor"));
+        motor.Move(new Vector3(0f, 0f, 1f));
+        Assert.Equal(start + new Vector3(0f, 0f, 1f), motor.Transform.Position);
+    }
+
     [Fact]
     public void A_move_that_is_not_a_number_is_refused_with_a_warning()
     {
