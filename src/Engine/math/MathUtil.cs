@@ -40,7 +40,10 @@ public static class MathUtil
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime,
         float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        // Callers keep the velocity from frame to frame: one bad input must not poison it for good.
+        smoothTime = SafeSmoothTime(smoothTime);
+        deltaTime = SafeDeltaTime(deltaTime);
+        if (!float.IsFinite(velocity)) velocity = 0f;
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
@@ -49,16 +52,30 @@ public static class MathUtil
         float maxChange = maxSpeed * smoothTime;
         change = Clamp(change, -maxChange, maxChange);
         target = current - change;
+        if (float.IsPositiveInfinity(deltaTime))
+        {
+            // The limit of the spring after endless time: settled where the capped change takes it.
+            velocity = 0f;
+            return target;
+        }
         float temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * k;
         float result = target + (change + temp) * k;
-        if (originalTarget - current > 0f == result > originalTarget)
+        // Passed the target: it lies beyond it, seen from where this step started. Leaving a
+        // target it was resting on is no overshoot, whichever way the velocity points.
+        if ((originalTarget - current) * (result - originalTarget) > 0f)
         {
             result = originalTarget;
             velocity = deltaTime > 0f ? (result - originalTarget) / deltaTime : 0f;
         }
         return result;
     }
+
+    /// <summary>Smooth time raised to at least 0.0001 s; one that is not a number counts as that shortest one.</summary>
+    internal static float SafeSmoothTime(float smoothTime) => smoothTime >= 0.0001f ? smoothTime : 0.0001f;
+
+    /// <summary>A frame time that is not a number, or runs backwards, counts as no time at all.</summary>
+    internal static float SafeDeltaTime(float deltaTime) => deltaTime > 0f ? deltaTime : 0f;
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
         => SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, deltaTime);

@@ -19,17 +19,26 @@ public static class VectorUtil
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime,
         float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        smoothTime = MathUtil.SafeSmoothTime(smoothTime);
+        deltaTime = MathUtil.SafeDeltaTime(deltaTime);
+        velocity = new Vector3(FiniteOrZero(velocity.X), FiniteOrZero(velocity.Y), FiniteOrZero(velocity.Z));
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
         Vector3 change = current - target;
         Vector3 originalTarget = target;
+        // Each axis is capped on its own, as the scalar form caps its one value.
         float maxChange = maxSpeed * smoothTime;
-        float lengthSq = change.LengthSquared();
-        if (lengthSq > maxChange * maxChange)
-            change = change / MathF.Sqrt(lengthSq) * maxChange;
+        change = new Vector3(
+            MathUtil.Clamp(change.X, -maxChange, maxChange),
+            MathUtil.Clamp(change.Y, -maxChange, maxChange),
+            MathUtil.Clamp(change.Z, -maxChange, maxChange));
         target = current - change;
+        if (float.IsPositiveInfinity(deltaTime))
+        {
+            velocity = Vector3.Zero;
+            return target;
+        }
         Vector3 temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * k;
         Vector3 result = target + (change + temp) * k;
@@ -43,6 +52,8 @@ public static class VectorUtil
 
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
         => SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, deltaTime);
+
+    private static float FiniteOrZero(float value) => float.IsFinite(value) ? value : 0f;
 
     public static Vector3 NormalizedOrZero(Vector3 v)
     {

@@ -13,7 +13,8 @@ namespace CampusOps.Engine.Physics;
 /// A move is cut into steps no longer than half the radius; after each the capsule is pushed out
 /// of every solid it overlaps. Walkable ground (no steeper than <see cref="SlopeLimit"/>) pushes it
 /// straight up, so it does not creep down slopes; steeper surfaces push it sideways only, so it
-/// cannot climb them. When it starts on the ground, a move first tries to step up by
+/// cannot climb them. Where the pushes cannot all be met (a ledge or the ground below, something overhead
+/// lower than the body is tall), the move stops where the body last fitted. When it starts on the ground, a move first tries to step up by
 /// <see cref="StepOffset"/>, go across and come down again, and keeps that if it lands on higher walkable
 /// ground without meeting anything overhead; otherwise it makes the plain move.
 /// An edge that meets the rounded bottom no higher than the step offset counts as ground, so the
@@ -75,6 +76,13 @@ public sealed class CharacterMotor : CapsuleCollider
             return Flags;
         }
         Vector3 start = Transform.Position;
+        Vector3 target = start + delta;
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warning($"{this}: a move by {delta} from {start} would leave the number range and was ignored.");
+            LastMove = Vector3.Zero;
+            return Flags;
+        }
         GatherAround(start, delta);
         var flags = CollisionFlags.None;
         Vector3 groundNormal = Vector3.UnitY;
@@ -107,9 +115,7 @@ public sealed class CharacterMotor : CapsuleCollider
         Vector3 center = CenterForHeight(height);
         float radius = MathF.Min(Radius, height * 0.5f);
         Segment(position, center, height, radius, out Vector3 a, out Vector3 b);
-        foreach (var c in _solids)
-            if (ShapeQueries.CapsuleContact(c, a, b, radius, 0f, out _, out float depth, out _) && depth > 1e-3f) return false;
-        return true;
+        return !Overlaps(a, b, radius);
     }
 
     /// <summary>Crouching, going prone or standing: changes the height with the feet kept in place; refused (false) when a ceiling is in the way.</summary>
@@ -182,15 +188,23 @@ public sealed class CharacterMotor : CapsuleCollider
         Vector3 step = motion / steps;
         for (int i = 0; i < steps; i++)
         {
-            position += step;
-            position = Resolve(position, ref flags, ref groundNormal);
+            Vector3 before = position;
+            position = Resolve(position + step, ref flags, ref groundNormal, out bool squeezed);
+            if (squeezed && Fits(before))
+            {
+                // Pushed up by a ledge or the ground and down by what is overhead: there is no room
+                // here, so the body stays where it last fitted instead of sinking into either.
+                flags |= CollisionFlags.Sides;
+                return before;
+            }
         }
         return position;
     }
 
-    private Vector3 Resolve(Vector3 position, ref CollisionFlags flags, ref Vector3 groundNormal)
+    private Vector3 Resolve(Vector3 position, ref CollisionFlags flags, ref Vector3 groundNormal, out bool squeezed)
     {
         float radius = EffectiveRadius;
+        squeezed = false;
         for (int pass = 0; pass < 4; pass++)
         {
             bool pushed = false;
@@ -211,9 +225,26 @@ public sealed class CharacterMotor : CapsuleCollider
                 }
                 pushed = true;
             }
-            if (!pushed) break;
+            if (!pushed) return position;
         }
+        // Still pushed on the last pass: the contacts disagree. Only a real overlap left over counts.
+        squeezed = !Fits(position);
         return position;
+    }
+
+    private bool Fits(Vector3 position)
+    {
+        float radius = EffectiveRadius;
+        Segment(position, Center, Height, radius, out Vector3 a, out Vector3 b);
+        return !Overlaps(a, b, radius);
+    }
+
+    /// <summary>Whether a solid reaches into the capsule further than rounding leaves behind.</summary>
+    private bool Overlaps(Vector3 a, Vector3 b, float radius)
+    {
+        foreach (var c in _solids)
+            if (ShapeQueries.CapsuleContact(c, a, b, radius, 0f, out _, out float depth, out _) && depth > 1e-3f) return true;
+        return false;
     }
 
     /// <summary>Ground within the skin of the final position, so a motor standing still stays grounded.</summary>

@@ -54,7 +54,8 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.World.Lifecycle.EnabledChanged(this);
+            // Not yet added (set in an initialiser): adding it takes the flag as it is.
+            SceneObject?.World.Lifecycle.EnabledChanged(this);
         }
     }
 

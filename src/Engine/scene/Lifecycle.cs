@@ -12,38 +12,69 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private readonly List<Component> _fixed = new();
-    private readonly List<SceneObject> _batchedObjects = new();
+    private readonly Stack<Batch> _spareBatches = new();
+    private Batch _batch = new();
     private int _batchDepth;
 
     public Lifecycle(World world) => _world = world;
 
     public int TickedCount => _frame.Count;
 
-    /// <summary>While a batch is open (scene building, cloning), creation waits until the whole hierarchy exists.</summary>
+    /// <summary>
+    /// While a batch is open (scene building, cloning), creation waits until the whole hierarchy exists.
+    /// Batches nest: only the outermost end commits what was made inside it.
+    /// </summary>
     public void BeginBatch() => _batchDepth++;
 
     public void EndBatch()
     {
         if (--_batchDepth > 0) return;
-        // Objects made by hooks during this flush are appended and handled in the same loop.
-        for (int i = 0; i < _batchedObjects.Count; i++)
+        // The hooks run here may open a batch of their own (a clone made on creation): it gets its own
+        // lists and its end commits only what it made, not the rest of this one.
+        var batch = _batch;
+        _batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
+        try
         {
-            var obj = _batchedObjects[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) Activate(obj, recurse: false);
+            foreach (var obj in batch.Objects) obj.InBatch = false;
+            for (int i = 0; i < batch.Objects.Count; i++)
+            {
+                var obj = batch.Objects[i];
+                if (!obj.IsDestroyed && obj.ActiveInHierarchy) Activate(obj, recurse: false);
+            }
+            for (int i = 0; i < batch.Components.Count; i++)
+            {
+                var component = batch.Components[i];
+                if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy) CreateAndEnable(component);
+            }
         }
-        _batchedObjects.Clear();
+        finally
+        {
+            batch.Objects.Clear();
+            batch.Components.Clear();
+            _spareBatches.Push(batch);
+        }
     }
 
     public bool Batching => _batchDepth > 0;
 
     public void ObjectCreated(SceneObject obj)
     {
-        if (Batching) _batchedObjects.Add(obj);
+        if (!Batching) return;
+        obj.InBatch = true;
+        _batch.Objects.Add(obj);
     }
 
     public void ComponentAdded(Component component)
     {
-        if (Batching || !component.SceneObject.ActiveInHierarchy) return;
+        var obj = component.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        if (Batching)
+        {
+            // An object made in this batch creates all its components at the end; one made before
+            // the batch only has this component waiting.
+            if (!obj.InBatch) _batch.Components.Add(component);
+            return;
+        }
         CreateAndEnable(component);
     }
 
@@ -58,17 +89,21 @@ internal sealed class Lifecycle
     public void HierarchyActivityChanged(SceneObject obj, bool wasActive)
     {
         bool isActive = obj.ActiveInHierarchy;
-        if (wasActive == isActive || Batching) return;
+        if (wasActive == isActive) return;
         if (isActive) Activate(obj, recurse: true);
         else Deactivate(obj);
     }
 
     private void Activate(SceneObject obj, bool recurse)
     {
-        foreach (var component in obj.Components.ToArray())
+        // Objects still being built wait for their batch to end; objects below them may be older.
+        if (!obj.InBatch)
         {
-            if (!obj.ActiveInHierarchy) return;
-            if (!component.IsDestroyed) CreateAndEnable(component);
+            foreach (var component in obj.Components.ToArray())
+            {
+                if (!obj.ActiveInHierarchy) return;
+                if (!component.IsDestroyed) CreateAndEnable(component);
+            }
         }
         if (!recurse) return;
         foreach (var child in obj.Transform.Children.ToArray())
@@ -172,6 +207,13 @@ internal sealed class Lifecycle
             else flag(component) = false;
         }
         list.RemoveRange(write, list.Count - write);
+    }
+
+    /// <summary>What one batch made: its new objects, and components added to objects made before it.</summary>
+    private sealed class Batch
+    {
+        public readonly List<SceneObject> Objects = new();
+        public readonly List<Component> Components = new();
     }
 
     private void Invoke(Component component, Action<Component> hook)

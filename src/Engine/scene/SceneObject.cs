@@ -42,6 +42,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Made inside a build batch that has not ended yet: its components are created when it ends.</summary>
+    internal bool InBatch { get; set; }
+
     /// <summary>Set by <see cref="World.KeepAcrossLoads"/>: the object is not destroyed when a scene loads.</summary>
     public bool SurvivesLoads { get; internal set; }
 

@@ -26,23 +26,57 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    // A pose that is not a number would spread to every child, the physics and the view and stay
+    // there: such a write is refused with a warning and the last good value kept.
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkChanged(); }
+        set
+        {
+            if (!Finite(value, "position")) return;
+            _localPosition = value;
+            MarkChanged();
+        }
     }
 
+    /// <summary>Local rotation, kept normalised; an all-zero quaternion has no direction and is refused.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkChanged(); }
+        set
+        {
+            Quaternion q = Quaternion.Normalize(value);
+            if (!(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)))
+            {
+                Refused("rotation", value);
+                return;
+            }
+            _localRotation = q;
+            MarkChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkChanged(); }
+        set
+        {
+            if (!Finite(value, "scale")) return;
+            _localScale = value;
+            MarkChanged();
+        }
     }
+
+    private bool Finite(Vector3 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) return true;
+        Refused(what, value);
+        return false;
+    }
+
+    private void Refused(string what, object value)
+        => SceneObject.World.Log.Warning($"{SceneObject}: a {what} of {value} is not a number and was ignored.");
 
     /// <summary>
     /// The world's change counter at this transform's last local change (or re-parenting). Systems

@@ -8,6 +8,8 @@ namespace CampusOps.Engine.Time;
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
 
     /// <summary>Seconds of scaled game time since the world started, kept in double precision.</summary>
     public double TimeExact { get; private set; }
@@ -32,17 +34,30 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Length of one fixed step, in scaled seconds.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = PositiveStep(value);
+    }
 
     /// <summary>The longest real frame time a single frame may count.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = PositiveStep(value);
+    }
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>The fastest game time may run; beyond it one clamped frame would skip whole scenes of play.</summary>
+    public const float MaximumTimeScale = 100f;
+
+    /// <summary>1 running, 0 stopped; a negative value or one that is not a number stops the clock, a huge one is capped.</summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => _timeScale = value >= 0f ? MathF.Min(value, MaximumTimeScale) : 0f;
     }
 
     internal void Advance(float unscaledDeltaTime)
@@ -56,6 +71,12 @@ public sealed class GameTime
         SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;
     }
+
+    // A step of zero, backwards, endless or not a number would stall the fixed steps or run game time backwards or into NaN.
+    private static float PositiveStep(float seconds, [System.Runtime.CompilerServices.CallerMemberName] string name = "")
+        => seconds > 0f && float.IsFinite(seconds)
+            ? seconds
+            : throw new ArgumentOutOfRangeException(name, seconds, "A step length must be a positive number of seconds.");
 
     internal void ResetSceneClock() => TimeSinceSceneLoadExact = 0;
 }

@@ -23,12 +23,80 @@ public class SmoothingTests
         Assert.Equal(expectedVelocity, velocity, 4);
     }
 
+    [Theory]
+    // A smooth time that is not a number counts as the shortest one (see the 0 case above).
+    [InlineData(float.NaN, 0.1f, 0f, 10f, 0.212549f)]
+    // No time, time that is not a number, or time backwards: nothing moves and the velocity is kept.
+    [InlineData(0.3f, 0f, 1f, 0f, 1f)]
+    [InlineData(0.3f, float.NaN, 1f, 0f, 1f)]
+    [InlineData(0.3f, -0.1f, 1f, 0f, 1f)]
+    // Endless time: the spring has settled on its target.
+    [InlineData(0.3f, float.PositiveInfinity, 1f, 10f, 0f)]
+    // A velocity that is not a number (left by an earlier bad frame) restarts the spring from rest.
+    [InlineData(0.3f, 0.1f, float.NaN, 1.451368f, 22.796353f)]
+    [InlineData(0.3f, 0.1f, float.NegativeInfinity, 1.451368f, 22.796353f)]
+    public void SmoothDamp_given_hostile_times_or_velocity_stays_finite(float smoothTime, float dt, float velocity,
+        float expected, float expectedVelocity)
+    {
+        float v = velocity;
+        float result = MathUtil.SmoothDamp(0f, 10f, ref v, smoothTime, float.PositiveInfinity, dt);
+        Assert.Equal(expected, result, 4);
+        Assert.Equal(expectedVelocity, v, 3);
+
+        var vv = new Vector3(velocity, 0f, 0f);
+        Vector3 r = VectorUtil.SmoothDamp(Vector3.Zero, new Vector3(10f, 0f, 0f), ref vv, smoothTime, float.PositiveInfinity, dt);
+        Assert.Equal(expected, r.X, 4);
+        Assert.Equal(expectedVelocity, vv.X, 3);
+        Assert.True(float.IsFinite(r.Y) && float.IsFinite(vv.Y) && float.IsFinite(r.Z) && float.IsFinite(vv.Z));
+    }
+
     [Fact]
     public void SmoothDamp_with_zero_frame_time_stays_finite()
     {
         float v = 3f;
         float r = MathUtil.SmoothDamp(1f, 1f, ref v, 0.2f, 0f);
         Assert.True(float.IsFinite(r) && float.IsFinite(v));
+    }
+
+    [Theory]
+    // Resting on its target: the spring moves the same way whichever way the velocity points.
+    [InlineData(5f)]
+    [InlineData(-5f)]
+    public void SmoothDamp_leaving_its_target_is_not_an_overshoot(float velocity)
+    {
+        float v = velocity;
+        float result = MathUtil.SmoothDamp(2f, 2f, ref v, 0.3f, float.PositiveInfinity, 0.1f);
+        // ω = 20/3, x = 2/3, temp = 0.5 × sign; result = 2 + temp × k, v = (v − ω × temp) × k.
+        float k = 1f / (1f + 2f / 3f + 0.48f * 4f / 9f + 0.235f * 8f / 27f);
+        Assert.Equal(2f + MathF.Sign(velocity) * 0.5f * k, result, 5);
+        Assert.Equal(MathF.Sign(velocity) * (5f - 20f / 3f * 0.5f) * k, v, 4);
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3, float> CappedMoves => new()
+    {
+        // A diagonal: each axis is held to maxSpeed × smoothTime on its own, not the length.
+        { Vector3.Zero, new Vector3(10f, 0f, 10f), Vector3.Zero, 5f },
+        { Vector3.Zero, new Vector3(-10f, 10f, 10f), Vector3.Zero, 5f },
+        // Only x is far enough to be capped; y keeps its full change.
+        { new Vector3(1f, 2f, 3f), new Vector3(11f, 1f, 3f), new Vector3(0.5f, 0f, 0f), 5f },
+        // Moving with speed towards a target that is not reached this frame.
+        { new Vector3(0f, 0f, 0f), new Vector3(20f, -3f, 8f), new Vector3(2f, -1f, 0f), 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CappedMoves))]
+    public void Vector_SmoothDamp_caps_each_axis_like_the_scalar_form(Vector3 current, Vector3 target, Vector3 velocity, float maxSpeed)
+    {
+        const float smoothTime = 1f, dt = 0.1f;
+        Vector3 v = velocity;
+        Vector3 result = VectorUtil.SmoothDamp(current, target, ref v, smoothTime, maxSpeed, dt);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float va = velocity[axis];
+            float expected = MathUtil.SmoothDamp(current[axis], target[axis], ref va, smoothTime, maxSpeed, dt);
+            Assert.Equal(expected, result[axis], 4);
+            Assert.Equal(va, v[axis], 4);
+        }
     }
 
     [Fact]

@@ -139,6 +139,211 @@ public class LifecycleTests
         Assert.Equal(new[] { "a:enable", "a:first", "a:frame", "a:late" }, journal);
     }
 
+    [Theory]
+    [InlineData("component", "between frames")]
+    [InlineData("object", "between frames")]
+    [InlineData("component", "in an earlier frame step")]
+    [InlineData("object", "in an earlier frame step")]
+    [InlineData("component", "in a later frame step")]
+    public void Switched_off_and_on_again_it_is_still_ticked_once_a_frame(string what, string when)
+    {
+        var world = new World(seed: 1);
+        var toggler = world.CreateObject("toggler").AddComponent<Toggler>();
+        var ticked = world.CreateObject("ticked").AddComponent<TickCounter>();
+        if (when == "in a later frame step")
+        {
+            // Put the toggler after the counter in the frame list.
+            world.Destroy(toggler);
+            world.Step(Frame);
+            toggler = world.CreateObject("toggler").AddComponent<Toggler>();
+        }
+        world.Step(Frame);
+        Action toggle = what == "component"
+            ? () => { ticked.Enabled = false; ticked.Enabled = true; }
+            : () => { ticked.SceneObject.SetActive(false); ticked.SceneObject.SetActive(true); };
+
+        var before = (ticked.Frames, ticked.Lates, ticked.Fixed);
+        if (when == "between frames") toggle();
+        else toggler.Once = toggle;
+        world.Step(0.02f);
+
+        Assert.Equal((before.Frames + 1, before.Lates + 1, before.Fixed + 1), (ticked.Frames, ticked.Lates, ticked.Fixed));
+        world.Step(0.02f);
+        Assert.Equal((before.Frames + 2, before.Lates + 2, before.Fixed + 2), (ticked.Frames, ticked.Lates, ticked.Fixed));
+    }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    public void Destroying_an_enabled_component_disables_it_first_and_then_nothing_finds_it(string target)
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var parent = world.CreateObject("parent");
+        var obj = world.CreateObject("a", parent);
+        var recorder = obj.AddComponent(new Recorder { Journal = journal });
+        world.Step(Frame);
+        journal.Clear();
+
+        if (target == "component") world.Destroy(recorder);
+        else world.Destroy(obj);
+        Assert.Same(recorder, obj.GetComponent<Recorder>()); // still there until the end of the frame
+        world.Step(Frame);
+
+        Assert.Equal(new[] { "a:disable", "a:destroy" }, journal);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.False(obj.TryGetComponent<Recorder>(out _));
+        Assert.Empty(obj.GetComponents<Recorder>());
+        Assert.Null(parent.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Empty(parent.GetComponentsInChildren<Recorder>(includeInactive: true));
+        Assert.Null(world.FindFirst<Recorder>(includeInactive: true));
+        Assert.Empty(world.FindAll<Recorder>(includeInactive: true));
+        Assert.False(obj.SendMessage("OnFrame"));
+    }
+
+    [Theory]
+    [InlineData("set before adding")]
+    [InlineData("switched off while a batch builds")]
+    [InlineData("switched off on an inactive object")]
+    public void A_component_added_disabled_is_created_but_not_enabled_until_switched_on(string how)
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        Recorder recorder = null!;
+        switch (how)
+        {
+            case "set before adding":
+                recorder = world.CreateObject("a").AddComponent(new Recorder { Journal = journal, Enabled = false });
+                break;
+            case "switched off while a batch builds":
+                world.Build(() =>
+                {
+                    recorder = world.CreateObject("a").AddComponent(new Recorder { Journal = journal });
+                    recorder.Enabled = false;
+                });
+                break;
+            default:
+                var obj = world.CreateObject("a");
+                obj.SetActive(false);
+                recorder = obj.AddComponent(new Recorder { Journal = journal });
+                recorder.Enabled = false;
+                obj.SetActive(true);
+                break;
+        }
+        world.Step(Frame);
+        Assert.Equal(new[] { "a:create" }, journal);
+        Assert.False(recorder.IsActiveAndEnabled);
+
+        journal.Clear();
+        recorder.Enabled = true;
+        world.Step(Frame);
+        Assert.Equal(new[] { "a:enable", "a:first", "a:frame", "a:late" }, journal);
+    }
+
+    [Fact]
+    public void An_inner_build_batch_leaves_the_outer_batch_to_create_everything_when_it_ends()
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var template = new Template("clone", root => root.AddComponent(new Recorder { Journal = journal }));
+        var seen = new List<string>();
+        world.Build(() =>
+        {
+            world.CreateObject("before").AddComponent(new Recorder { Journal = journal });
+            world.Build(() => world.CreateObject("inner").AddComponent(new Recorder { Journal = journal }));
+            world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            seen.AddRange(journal);
+            world.CreateObject("after").AddComponent(new Recorder { Journal = journal });
+        });
+
+        Assert.Empty(seen);
+        Assert.Equal(new[] { "before:create", "before:enable", "inner:create", "inner:enable", "clone:create", "clone:enable", "after:create", "after:enable" }, journal);
+    }
+
+    [Fact]
+    public void A_clone_made_by_a_creation_hook_does_not_create_the_rest_of_the_scene_early()
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var template = new Template("clone", root => root.AddComponent(new Recorder { Journal = journal }));
+        world.Scenes.Register(0, "Level", w =>
+        {
+            w.CreateObject("spawner").AddComponent(new SpawnOnCreate(template, journal));
+            w.CreateObject("second").AddComponent(new Recorder { Journal = journal });
+            w.CreateObject("third").AddComponent(new Recorder { Journal = journal });
+        });
+
+        world.LoadSceneNow(0);
+
+        Assert.Equal(new[]
+        {
+            "spawner:create", "clone:create", "clone:enable", "spawner:enable",
+            "second:create", "second:enable", "third:create", "third:enable",
+        }, journal);
+    }
+
+    [Theory]
+    [InlineData("component added", "a:create a:enable")]
+    [InlineData("object activated", "a:create a:enable")]
+    [InlineData("object deactivated", "a:disable")]
+    public void An_object_that_existed_before_a_batch_is_not_left_behind_by_it(string change, string expected)
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var obj = world.CreateObject("a");
+        if (change == "object activated") obj.SetActive(false); // its component waits to be created
+        if (change != "component added") obj.AddComponent(new Recorder { Journal = journal });
+        journal.Clear();
+
+        world.Build(() =>
+        {
+            world.CreateObject("new");
+            switch (change)
+            {
+                case "component added": obj.AddComponent(new Recorder { Journal = journal }); break;
+                case "object activated": obj.SetActive(true); break;
+                default: obj.SetActive(false); break;
+            }
+        });
+
+        Assert.Equal(expected, string.Join(" ", journal));
+        journal.Clear();
+        world.Step(Frame);
+        Assert.Equal(change == "object deactivated" ? "" : "a:first a:frame a:late", string.Join(" ", journal));
+    }
+
+    private sealed class SpawnOnCreate(Template template, List<string> journal) : Component
+    {
+        protected internal override void OnCreate()
+        {
+            journal.Add("spawner:create");
+            World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        }
+
+        protected internal override void OnEnable() => journal.Add("spawner:enable");
+    }
+
+    private sealed class TickCounter : Component
+    {
+        public int Frames, Lates, Fixed;
+        protected internal override void OnFrame() => Frames++;
+        protected internal override void OnLateFrame() => Lates++;
+        protected internal override void OnFixedStep() => Fixed++;
+    }
+
+    /// <summary>Runs an action once, in its own frame step.</summary>
+    private sealed class Toggler : Component
+    {
+        public Action? Once;
+
+        protected internal override void OnFrame()
+        {
+            var action = Once;
+            Once = null;
+            action?.Invoke();
+        }
+    }
+
     private sealed class Spawner(List<string> journal) : Component
     {
         public bool Spawned;
