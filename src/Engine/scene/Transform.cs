@@ -35,6 +35,7 @@ public sealed class Transform
         set
         {
             if (!Finite(value, "position")) return;
+            _refusalLogged = false;
             _localPosition = value;
             MarkChanged();
         }
@@ -52,6 +53,7 @@ public sealed class Transform
                 Refused("rotation", value);
                 return;
             }
+            _refusalLogged = false;
             _localRotation = q;
             MarkChanged();
         }
@@ -63,6 +65,7 @@ public sealed class Transform
         set
         {
             if (!Finite(value, "scale")) return;
+            _refusalLogged = false;
             _localScale = value;
             MarkChanged();
         }
@@ -75,8 +78,15 @@ public sealed class Transform
         return false;
     }
 
+    // A component that computes NaN tends to write it every frame: say so once, until a good write lands.
+    private bool _refusalLogged;
+
     private void Refused(string what, object value)
-        => SceneObject.World.Log.Warning($"{SceneObject}: a {what} of {value} is not a number and was ignored.");
+    {
+        if (_refusalLogged) return;
+        _refusalLogged = true;
+        SceneObject.World.Log.Warning($"{SceneObject}: a {what} of {value} is not a number and was ignored.");
+    }
 
     /// <summary>
     /// The world's change counter at this transform's last local change (or re-parenting). Systems

@@ -81,6 +81,21 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_pose_refused_every_frame_is_warned_of_once_until_a_good_pose_lands()
+    {
+        var world = new World(seed: 1);
+        var t = world.CreateObject("drifter").Transform;
+        int Warnings() => world.Log.Lines.Count(l => l.Level == CampusOps.Engine.App.LogLevel.Warning);
+
+        for (int frame = 0; frame < 100; frame++) t.Position = new Vector3(float.NaN, 0f, 0f);
+        Assert.Equal(1, Warnings());
+
+        t.Position = Vector3.One;
+        t.LocalScale = new Vector3(float.PositiveInfinity, 1f, 1f);
+        Assert.Equal(2, Warnings());
+    }
+
+    [Fact]
     public void Deactivating_a_parent_hides_children_from_searches_but_not_from_inactive_searches()
     {
         var world = new World(seed: 1);
