@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using CampusOps.Game.Content;
+using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
 
@@ -8,7 +10,7 @@ namespace CampusOps.Desktop.Host;
 public sealed class CommandLine
 {
     private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name (default: the first scene, or the demonstration scene).", HelpName = "NAME" };
-    private readonly Option<int?> _level = new("--level") { Description = "Select level N (stored as the SelectedLevel preference) and start in the gameplay scene.", HelpName = "N" };
+    private readonly Option<int?> _level = new("--level") { Description = $"Select level N, 0 to {LevelCatalog.Count - 1} (stored as the {PrefsKeys.SelectedLevel} preference), and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
     private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
     private readonly Option<int?> _height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PIXELS" };
@@ -30,7 +32,7 @@ public sealed class CommandLine
         WholeNumber(_width, 160);
         WholeNumber(_height, 120);
         WholeNumber(_frames, 1);
-        WholeNumber(_level, 0);
+        WholeNumber(_level, 0, LevelCatalog.Count - 1);
         WholeNumber(_seed, int.MinValue);
         NotBlank(_scene);
         NotBlank(_dataDir);
@@ -85,7 +87,7 @@ public sealed class CommandLine
     }
 
     /// <summary>Reads an integer option in plain words: "--frames must be a whole number (got \"many\")".</summary>
-    private static void WholeNumber(Option<int?> option, int min)
+    private static void WholeNumber(Option<int?> option, int min, int max = int.MaxValue)
         => option.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -94,9 +96,9 @@ public sealed class CommandLine
                 r.AddError($"{option.Name} must be a whole number (got \"{text}\").");
                 return null;
             }
-            if (v < min)
+            if (v < min || v > max)
             {
-                r.AddError($"{option.Name} must be at least {min} (got {v}).");
+                r.AddError(max == int.MaxValue ? $"{option.Name} must be at least {min} (got {v})." : $"{option.Name} must be from {min} to {max} (got {v}).");
                 return null;
             }
             return v;
