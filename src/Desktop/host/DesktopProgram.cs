@@ -32,7 +32,7 @@ public static class DesktopProgram
         {
             if (!WindowHost.CanOpenWindow(out string reason))
             {
-                Console.Error.WriteLine($"campus-ops: {reason}");
+                ErrorLine.Write(reason);
                 return ExitCodes.Failed;
             }
             window = new WindowHost(options);
@@ -58,7 +58,7 @@ public static class DesktopProgram
         using var session = GameSession.Create(options, echoToConsole: true, hasWindow: window != null, out string error);
         if (session == null)
         {
-            Console.Error.WriteLine($"campus-ops: {error} (see --help)");
+            ErrorLine.Write($"{error} (see --help)");
             return ExitCodes.BadOption;
         }
         var world = session.World;
@@ -85,9 +85,9 @@ public static class DesktopProgram
             {
                 StateReport.Write(options.StateOut, world, code);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"campus-ops: the state report could not be written to {options.StateOut}: {e.Message}");
+                ErrorLine.Write($"the state report could not be written to {options.StateOut}: {e.Message}");
                 if (code == ExitCodes.Ok) code = ExitCodes.Failed;
             }
         }

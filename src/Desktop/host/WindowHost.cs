@@ -20,7 +20,7 @@ namespace CampusOps.Desktop.Host;
 public sealed class WindowHost : IAutomationHost
 {
     private readonly LaunchOptions _options;
-    private readonly List<string> _screenshots = new();
+    private readonly List<ScreenshotRequest> _screenshots = new();
     private FrameDriver? _driver;
     private bool _cursorCaptured;
 
@@ -107,7 +107,7 @@ public sealed class WindowHost : IAutomationHost
         return true;
     }
 
-    public void RequestScreenshot(string path) => _screenshots.Add(path);
+    public void RequestScreenshot(string path, int scriptLine) => _screenshots.Add(new ScreenshotRequest(path, scriptLine));
 
     public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
 
@@ -119,17 +119,18 @@ public sealed class WindowHost : IAutomationHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            foreach (var path in _screenshots)
+            foreach (var request in _screenshots)
             {
-                string full = Path.GetFullPath(path);
-                try
+                string? problem = Export(image, request.Path);
+                if (problem == null) continue;
+                if (request.ScriptLine > 0)
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                    if (!Raylib.ExportImage(image, full)) world.Log.Error($"The screenshot could not be written to {full}.");
+                    _driver?.FailScript(new ScriptException(request.ScriptLine, problem));
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                else
                 {
-                    world.Log.Error($"The screenshot could not be written to {full}: {e.Message}");
+                    world.Log.Error($"The {problem}.");
+                    _driver?.Fail(ExitCodes.Failed);
                 }
             }
         }
@@ -137,6 +138,22 @@ public sealed class WindowHost : IAutomationHost
         {
             Raylib.UnloadImage(image);
             _screenshots.Clear();
+        }
+    }
+
+    /// <summary>Writes the PNG; null when done, else what went wrong.</summary>
+    private static string? Export(Raylib_cs.Image image, string path)
+    {
+        string full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            return Raylib.ExportImage(image, full) ? null : $"screenshot could not be written to {full}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"screenshot could not be written to {full} ({e.Message})";
         }
     }
 
