@@ -11,19 +11,20 @@ public static class DesktopProgram
         List<ScriptStep>? steps = null;
         if (options.Script != null)
         {
+            string? text = ScriptFile.Read(options.Script, ScriptFile.DefaultTimeout, out string problem);
+            if (text == null)
+            {
+                ErrorLine.Write($"automation script {options.Script} {problem}");
+                return ExitCodes.ScriptFailed;
+            }
             try
             {
-                steps = ScriptParser.Parse(File.ReadAllText(options.Script));
+                steps = ScriptParser.Parse(text);
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                ErrorLine.Write($"automation script {options.Script} {e.Message}");
                 return ExitCodes.ScriptFailed;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"campus-ops: --script: {options.Script} cannot be read ({e.Message}).");
-                return ExitCodes.BadOption;
             }
         }
 
@@ -49,7 +50,7 @@ public static class DesktopProgram
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                ErrorLine.Write($"automation script {options.Script} {e.Message}");
                 return ExitCodes.ScriptFailed;
             }
             script = new ScriptRunner(steps, host) { Name = options.Script! };
