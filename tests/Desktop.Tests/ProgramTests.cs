@@ -176,6 +176,7 @@ public sealed class ProgramTests
     [InlineData("wait 0.1\n\nclick Crate\n", 3, "the object \"Crate\" has no enabled button")]
     [InlineData("wait soon\n", 1, "\"soon\" is not a number")]
     [InlineData("screenshot shot.png\n", 1, "screenshot needs the window")]
+    [InlineData("wait 0.1\nmouse 3e38 0\nmouse 3e38 0\nwait 0.5\n", 2, "a mouse step moves at most")]
     public void A_broken_script_stops_the_run_with_its_line_and_exit_code_three(string text, int line, string problem)
     {
         using var dir = new TempFolder();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CampusOps.Engine.Input;
 
 namespace CampusOps.Desktop.Automation;
 
@@ -9,6 +10,9 @@ namespace CampusOps.Desktop.Automation;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>Longest wait or hold a script may ask for: a day.</summary>
+    public const float MaxSeconds = 86_400f;
+
     public const string Usage = "wait SECONDS, press KEY, hold KEY [SECONDS], release KEY, mouse DX DY, scroll AMOUNT, click NAME, screenshot FILE.png, quit";
 
     public static List<ScriptStep> Parse(string text)
@@ -48,10 +52,10 @@ public static class ScriptParser
                 return new ScriptStep(n, StepKind.Release, KeyOf(n, words[1]));
             case "mouse":
                 Count(n, words, 3, "mouse DX DY");
-                return new ScriptStep(n, StepKind.Mouse, Amount: new Vector2(Number(n, words[1]), Number(n, words[2])));
+                return new ScriptStep(n, StepKind.Mouse, Amount: new Vector2(Pixels(n, words[1]), Pixels(n, words[2])));
             case "scroll":
                 Count(n, words, 2, "scroll AMOUNT");
-                return new ScriptStep(n, StepKind.Scroll, Amount: new Vector2(Number(n, words[1]), 0f));
+                return new ScriptStep(n, StepKind.Scroll, Amount: new Vector2(Bounded(n, words[1], InputState.MaxScroll, "a scroll step turns", "notches"), 0f));
             case "click":
                 if (rest.Length == 0) throw new ScriptException(n, "expected \"click NAME\"");
                 return new ScriptStep(n, StepKind.Click, Text: Unquote(rest));
@@ -74,14 +78,25 @@ public static class ScriptParser
         if (words.Length != expected) throw new ScriptException(n, $"expected \"{form}\"");
     }
 
-    private static Engine.Input.Key KeyOf(int n, string name)
+    private static Key KeyOf(int n, string name)
         => KeyNames.TryParse(name, out var key) ? key : throw new ScriptException(n, $"unknown key \"{name}\"");
 
     private static float Seconds(int n, string word)
     {
         float s = Number(n, word);
         if (s < 0f) throw new ScriptException(n, $"a time cannot be negative (\"{word}\")");
+        if (s > MaxSeconds) throw new ScriptException(n, $"a time is at most {MaxSeconds:0} seconds, a day (got \"{word}\")");
         return s;
+    }
+
+    // The input state would clamp more anyway; a script asking for it is wrong, so it is told.
+    private static float Pixels(int n, string word) => Bounded(n, word, InputState.MaxMouseDelta, "a mouse step moves", "pixels");
+
+    private static float Bounded(int n, string word, float max, string step, string unit)
+    {
+        float v = Number(n, word);
+        if (MathF.Abs(v) > max) throw new ScriptException(n, $"{step} at most {max:0} {unit} either way (got \"{word}\")");
+        return v;
     }
 
     private static float Number(int n, string word)
