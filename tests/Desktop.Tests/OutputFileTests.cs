@@ -19,6 +19,8 @@ public sealed class OutputFileTests
     [InlineData("--screenshot", "{dir}/shot.png", "--state-out", "/proc/state.json")]
     [InlineData("--headless", "--data-dir", "{dir}/file.txt")]
     [InlineData("--headless", "--data-dir", "/proc/campus-ops")]
+    [InlineData("--headless", "--data-dir", "{dir}/{long}")]
+    [InlineData("--headless", "--state-out", "{dir}/new/{long}.json")]
     [InlineData("--headless", "--width", "65535")]
     [InlineData("--headless", "--height", "40000")]
     [InlineData("--width", "16385")]
@@ -58,9 +60,25 @@ public sealed class OutputFileTests
         Assert.Equal(exitCode, json.RootElement.GetProperty("exitCode").GetInt32());
     }
 
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_said_and_the_run_goes_on_with_its_saves()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("campus-ops.log"));
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run("--headless", "--level", "2", "--frames", "3", "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("campus-ops.log cannot be written", run.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, json.RootElement.GetProperty("preferences").GetProperty("SelectedLevel").GetInt32());
+        Assert.Contains("SelectedLevel", File.ReadAllText(dir.File("preferences.json")));
+    }
+
     private static IEnumerable<string> WithDataDir(TempFolder dir, string[] args)
     {
-        var filled = args.Select(a => a.Replace("{dir}", dir.Path));
+        var filled = args.Select(a => a.Replace("{dir}", dir.Path).Replace("{long}", new string('n', 300)));
         return args.Contains("--data-dir") ? filled : filled.Append("--data-dir").Append(dir.Path);
     }
 }

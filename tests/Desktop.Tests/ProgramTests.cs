@@ -158,6 +158,7 @@ public sealed class ProgramTests
     [InlineData("--script", "/no/such/script.txt")]
     [InlineData("--headless", "--frames", "1", "--level", "10")]
     [InlineData("--headless", "--frames", "1", "--level", "2147483647")]
+    [InlineData("--headless", "--frames", "1", "@/")]
     public void A_wrong_option_is_one_clear_line_and_exit_code_two(params string[] args)
     {
         using var dir = new TempFolder();

@@ -7,6 +7,9 @@ namespace CampusOps.Desktop.Automation;
 /// </summary>
 public static class WritablePath
 {
+    /// <summary>Longest name of one file or folder most file systems take, in bytes of UTF-8.</summary>
+    public const int MaxNameBytes = 255;
+
     /// <summary>Null when a file can be written at this path, else the reason in a few words.</summary>
     public static string? FileProblem(string path)
     {
@@ -15,7 +18,7 @@ public static class WritablePath
         if (Directory.Exists(full)) return "it is a folder";
         if (File.Exists(full)) return CanOpen(full, FileMode.Open) ? null : "the file cannot be written";
         string folder = Path.GetDirectoryName(full)!;
-        if (!Directory.Exists(folder)) return MissingFolderProblem(folder);
+        if (!Directory.Exists(folder)) return TooLong(Path.GetFileName(full)) ? $"the file name is longer than {MaxNameBytes} bytes" : MissingFolderProblem(folder);
         // Making the very file (and dropping it at once) also finds a name the file system refuses.
         return CanOpen(full, FileMode.CreateNew) ? null : $"no file can be made in the folder {folder}";
     }
@@ -24,7 +27,7 @@ public static class WritablePath
     public static string? FolderProblem(string path)
     {
         if (!TryFull(path, out string full)) return "it is not a usable path";
-        if (File.Exists(full)) return "it is a file, not a folder";
+        if (File.Exists(full)) return new FileInfo(full).LinkTarget is { } target ? $"it is a link to {target}, which is not a folder" : "it is a file, not a folder";
         return Directory.Exists(full) ? ProbeProblem(full) : MissingFolderProblem(full);
     }
 
@@ -35,10 +38,13 @@ public static class WritablePath
         while (existing != null && !Directory.Exists(existing))
         {
             if (File.Exists(existing)) return $"{existing} is a file, not a folder";
+            if (TooLong(Path.GetFileName(existing))) return $"a folder name in it is longer than {MaxNameBytes} bytes";
             existing = Path.GetDirectoryName(existing);
         }
         return existing == null ? $"the folder {folder} cannot be made" : ProbeProblem(existing);
     }
+
+    private static bool TooLong(string name) => System.Text.Encoding.UTF8.GetByteCount(name) > MaxNameBytes;
 
     private static string? ProbeProblem(string folder)
         => CanOpen(Path.Combine(folder, $".campus-ops-check-{Guid.NewGuid():N}"), FileMode.CreateNew) ? null : $"no file can be made in the folder {folder}";

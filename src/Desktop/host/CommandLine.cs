@@ -43,7 +43,11 @@ public sealed class CommandLine
 
     public RootCommand Root { get; }
 
-    public ParseResult Parse(string[] args) => Root.Parse(args);
+    // No "@file" argument lists: an argument starting with @ is only ever a value or a mistake, and
+    // reading one (@/dev/zero, @/tmp) would ask the parser to swallow any file at all.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    public ParseResult Parse(string[] args) => Root.Parse(args, Configuration);
 
     /// <summary>True when the parse asks for help or the version instead of a run.</summary>
     public static bool IsInformationRequest(ParseResult parse) => parse.Errors.Count == 0 && parse.Action != null;

@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
             Directory.CreateDirectory(dataDir);
             logFile = new FileLogSink(Path.Combine(dataDir, LogFileName));
             world.Log.AddSink(logFile.Write);
+            if (!logFile.IsOpen) world.Log.Warning($"The log file {Path.Combine(dataDir, LogFileName)} cannot be written; this run logs to the console only.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
