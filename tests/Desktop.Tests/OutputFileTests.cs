@@ -42,11 +42,14 @@ public sealed class OutputFileTests
     [Theory]
     [InlineData("screenshot {dir}/a.png\nwait 0.1\nscreenshot {dir}/a.png/b.png\nquit\n", null, 3, "line 3: screenshot could not be written")]
     [InlineData("screenshot {dir}/a.png\nwait 0.1\nquit\n", "{dir}/a.png/last.png", 1, "screenshot could not be written")]
+    [InlineData("screenshot {dir}/a.png\nwait 0.1\nscreenshot {dir}/full.png\nquit\n", null, 3, "line 3: screenshot could not be written")]
     public void A_screenshot_that_cannot_be_written_during_the_run_ends_it_with_a_failure_and_still_reports(string script, string? lastShot, int exitCode, string message)
     {
-        // Both are fine when the run starts; the first screenshot then takes the name of the folder the other needs.
+        // All are fine when the run starts; the first screenshot then takes the name of the folder
+        // another needs, or the next one goes to a device that is always full.
         DesktopProcess.RequireDisplay();
         using var dir = new TempFolder();
+        File.CreateSymbolicLink(dir.File("full.png"), "/dev/full");
         string report = dir.File("state.json");
         var args = new List<string> { "--scene", "Demo", "--script", dir.Write("run.txt", script.Replace("{dir}", dir.Path)), "--state-out", report, "--data-dir", dir.Path };
         if (lastShot != null) args.AddRange(new[] { "--screenshot", lastShot.Replace("{dir}", dir.Path) });

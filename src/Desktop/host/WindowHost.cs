@@ -119,9 +119,10 @@ public sealed class WindowHost : IAutomationHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            byte[]? png = ScreenshotFile.EncodePng(image);
             foreach (var request in _screenshots)
             {
-                string? problem = Export(image, request.Path);
+                string? problem = ScreenshotFile.Write(png, request.Path);
                 if (problem == null) continue;
                 if (request.ScriptLine > 0)
                 {
@@ -138,22 +139,6 @@ public sealed class WindowHost : IAutomationHost
         {
             Raylib.UnloadImage(image);
             _screenshots.Clear();
-        }
-    }
-
-    /// <summary>Writes the PNG; null when done, else what went wrong.</summary>
-    private static string? Export(Raylib_cs.Image image, string path)
-    {
-        string full = path;
-        try
-        {
-            full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            return Raylib.ExportImage(image, full) ? null : $"screenshot could not be written to {full}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"screenshot could not be written to {full} ({e.Message})";
         }
     }
 
