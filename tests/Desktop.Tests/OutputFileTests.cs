@@ -64,6 +64,20 @@ public sealed class OutputFileTests
     }
 
     [Fact]
+    public async Task A_report_into_a_named_pipe_reaches_its_reader_whole()
+    {
+        using var dir = new TempFolder();
+        string pipe = dir.Pipe("report");
+        var reader = Task.Run(() => File.ReadAllText(pipe));
+
+        var run = DesktopProcess.Run("--headless", "--frames", "3", "--state-out", pipe, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        using var json = JsonDocument.Parse(await reader.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(3, json.RootElement.GetProperty("frameCount").GetInt64());
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_is_said_and_the_run_goes_on_with_its_saves()
     {
         using var dir = new TempFolder();

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using CampusOps.Desktop.Automation;
 using Xunit;
@@ -8,9 +7,6 @@ namespace CampusOps.Desktop.Tests;
 /// <summary>Script files that are not plain, small, finite text files.</summary>
 public sealed class ScriptFileTests
 {
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string path, uint mode);
-
     [Theory]
     [InlineData("/dev/zero", "is larger than 1 MiB")]
     [InlineData("{dir}/big.txt", "is larger than 1 MiB")]
@@ -35,8 +31,7 @@ public sealed class ScriptFileTests
     public async Task A_pipe_is_read_when_something_writes_it_and_given_up_when_nothing_does()
     {
         using var dir = new TempFolder();
-        string pipe = dir.File("steps");
-        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("600", 8)));
+        string pipe = dir.Pipe("steps");
 
         Assert.Null(ScriptFile.Read(pipe, TimeSpan.FromMilliseconds(200), out string problem));
         Assert.Contains("no end of file", problem);

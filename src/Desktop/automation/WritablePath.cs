@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CampusOps.Desktop.Automation;
 
 /// <summary>
@@ -16,7 +18,7 @@ public static class WritablePath
         if (!TryFull(path, out string full)) return "it is not a usable path";
         if (Path.EndsInDirectorySeparator(path) || Path.GetFileName(full).Length == 0) return "it names a folder, not a file";
         if (Directory.Exists(full)) return "it is a folder";
-        if (File.Exists(full)) return CanOpen(full, FileMode.Open) ? null : "the file cannot be written";
+        if (File.Exists(full)) return CanWriteExisting(full) ? null : "the file cannot be written";
         string folder = Path.GetDirectoryName(full)!;
         if (!Directory.Exists(folder)) return TooLong(Path.GetFileName(full)) ? $"the file name is longer than {MaxNameBytes} bytes" : MissingFolderProblem(folder);
         // Making the very file (and dropping it at once) also finds a name the file system refuses.
@@ -48,6 +50,18 @@ public static class WritablePath
 
     private static string? ProbeProblem(string folder)
         => CanOpen(Path.Combine(folder, $".campus-ops-check-{Guid.NewGuid():N}"), FileMode.CreateNew) ? null : $"no file can be made in the folder {folder}";
+
+    /// <summary>
+    /// Asks the system rather than opening: opening a named pipe would wait for a reader, and
+    /// closing it again would hand that reader an empty report.
+    /// </summary>
+    private static bool CanWriteExisting(string full)
+        => OperatingSystem.IsWindows() ? CanOpen(full, FileMode.Open) : access(full, WriteAccess) == 0;
+
+    private const int WriteAccess = 2;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     /// <summary>Opens for writing without changing anything: an existing file is not cut, a new one is removed on close.</summary>
     private static bool CanOpen(string full, FileMode mode)
