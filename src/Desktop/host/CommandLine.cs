@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using CampusOps.Desktop.Automation;
 using CampusOps.Game.Content;
 using CampusOps.Game.Progress;
 
@@ -20,8 +21,8 @@ public sealed class CommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window; exit code 1 if it cannot be written).", HelpName = "FILE" };
-    private readonly Option<string> _script = new("--script") { Description = "Play the automation script in FILE (see docs/automation.md).", HelpName = "FILE" };
-    private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit.", HelpName = "FILE" };
+    private readonly Option<string> _script = new("--script") { Description = $"Play the automation script in FILE, plain text of at most {ScriptFile.MaxBytes / (1 << 20)} MiB (see docs/automation.md).", HelpName = "FILE" };
+    private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit (exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<bool> _bench = new("--bench") { Description = "Print frame-time figures at exit (start-up, frames per second, work outside drawing)." };
 
     public CommandLine()
