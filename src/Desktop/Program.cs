@@ -14,7 +14,7 @@ public static class Program
         var options = commandLine.Read(parse, out string error);
         if (options == null)
         {
-            Console.Error.WriteLine($"campus-ops: {error} (see --help)");
+            ErrorLine.Write($"{error} (see --help)");
             return ExitCodes.BadOption;
         }
         return DesktopProgram.Run(options, sinceStart);

@@ -156,6 +156,9 @@ public sealed class ProgramTests
     [InlineData("--scene", "NoSuchScene", "--headless")]
     [InlineData("--scene", "Demo", "--level", "2")]
     [InlineData("--script", "/no/such/script.txt")]
+    [InlineData("--headless", "--frames", "1", "--level", "10")]
+    [InlineData("--headless", "--frames", "1", "--level", "2147483647")]
+    [InlineData("--headless", "--frames", "1", "@/")]
     public void A_wrong_option_is_one_clear_line_and_exit_code_two(params string[] args)
     {
         using var dir = new TempFolder();
@@ -174,6 +177,7 @@ public sealed class ProgramTests
     [InlineData("wait 0.1\n\nclick Crate\n", 3, "the object \"Crate\" has no enabled button")]
     [InlineData("wait soon\n", 1, "\"soon\" is not a number")]
     [InlineData("screenshot shot.png\n", 1, "screenshot needs the window")]
+    [InlineData("wait 0.1\nmouse 3e38 0\nmouse 3e38 0\nwait 0.5\n", 2, "a mouse step moves at most")]
     public void A_broken_script_stops_the_run_with_its_line_and_exit_code_three(string text, int line, string problem)
     {
         using var dir = new TempFolder();

@@ -41,6 +41,29 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Lines_may_end_in_any_of_the_usual_ways(string end)
+    {
+        var steps = ScriptParser.Parse(string.Join(end, "wait 1", "", "# comment", "press W", "quit") + end);
+
+        Assert.Equal(new[] { (1, StepKind.Wait), (4, StepKind.Press), (5, StepKind.Quit) }, steps.Select(s => (s.Line, s.Kind)));
+    }
+
+    [Fact]
+    public void A_huge_line_is_refused_and_a_long_word_is_shortened_in_its_message()
+    {
+        var huge = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\nclick " + new string('x', 900_000)));
+        var word = Assert.Throws<ScriptException>(() => ScriptParser.Parse("press " + new string('k', 900)));
+
+        Assert.Equal(2, huge.Line);
+        Assert.Contains("at most 1000 characters", huge.Message);
+        Assert.InRange(word.Message.Length, 20, 120);
+        Assert.StartsWith("line 1: unknown key \"kkk", word.Message);
+    }
+
+    [Theory]
     [InlineData("1", Key.Digit1)]
     [InlineData("Esc", Key.Escape)]
     [InlineData("escape", Key.Escape)]
@@ -57,6 +80,11 @@ public sealed class ScriptParserTests
     [InlineData("wait", "expected \"wait SECONDS\"")]
     [InlineData("wait -1", "a time cannot be negative")]
     [InlineData("wait NaN", "\"NaN\" is not a number")]
+    [InlineData("wait 86401", "a time is at most 86400 seconds")]
+    [InlineData("hold W 1e30", "a time is at most 86400 seconds")]
+    [InlineData("mouse 1e30 0", "a mouse step moves at most 10000 pixels")]
+    [InlineData("mouse 0 -10001", "a mouse step moves at most 10000 pixels")]
+    [InlineData("scroll 1e9", "a scroll step turns at most 100 notches")]
     [InlineData("press", "expected \"press KEY\"")]
     [InlineData("press 42", "unknown key \"42\"")]
     [InlineData("press None", "unknown key \"None\"")]
@@ -66,6 +94,10 @@ public sealed class ScriptParserTests
     [InlineData("click", "expected \"click NAME\"")]
     [InlineData("screenshot shot.bmp", "does not end in .png")]
     [InlineData("quit now", "expected \"quit\"")]
+    [InlineData("click \"\"", "expected \"click NAME\"")]
+    [InlineData("wait\u0000 1", "holds the control character U+0000")]
+    [InlineData("click \u001b[31mRed", "holds the control character U+001B")]
+    [InlineData("click Got it\u2028quit", "holds the control character U+2028")]
     public void A_wrong_line_names_its_line_and_the_problem(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 0\n# fine so far\n" + line));

@@ -17,7 +17,7 @@ public sealed class ScriptRunnerTests
         public bool QuitAsked { get; private set; }
         public Func<World, string, Vector2?> Buttons { get; init; } = (_, _) => null;
 
-        public void RequestScreenshot(string path) => Screenshots.Add(path);
+        public void RequestScreenshot(string path, int scriptLine) => Screenshots.Add(path);
         public void RequestQuit() => QuitAsked = true;
 
         public Vector2? FindButton(World world, string name, out string problem)
@@ -110,6 +110,15 @@ public sealed class ScriptRunnerTests
         Assert.Equal(ExitCodes.ScriptFailed, driver.ExitCode);
         Assert.Equal(2, script.Failure!.Line);
         Assert.Contains("line 2: no button \"Missing\"", world.Log.Lines.Last().Text);
+    }
+
+    [Fact]
+    public void A_screenshot_that_could_not_be_written_is_refused_before_a_window_run_starts()
+    {
+        var steps = ScriptParser.Parse("wait 1\nscreenshot /proc/campus-ops/a.png\nquit");
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.CheckFor(steps, new FakeHost()));
+        Assert.Equal(2, e.Line);
+        Assert.Contains("cannot be written", e.Message);
     }
 
     [Fact]

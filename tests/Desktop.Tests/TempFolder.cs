@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CampusOps.Desktop.Tests;
 
 /// <summary>A fresh folder for one test's data, screenshots and reports; removed afterwards.</summary>
@@ -19,6 +21,17 @@ internal sealed class TempFolder : IDisposable
         System.IO.File.WriteAllText(path, text);
         return path;
     }
+
+    /// <summary>Makes a named pipe here: opening it waits for the other end, reading it for the writer to close.</summary>
+    public string Pipe(string name)
+    {
+        string path = File(name);
+        if (mkfifo(path, Convert.ToUInt32("600", 8)) != 0) throw new IOException($"mkfifo {path} failed ({Marshal.GetLastPInvokeError()})");
+        return path;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     public void Dispose()
     {

@@ -9,8 +9,8 @@ public interface IAutomationHost
     /// <summary>False in headless runs, where there is nothing to photograph.</summary>
     bool HasWindow { get; }
 
-    /// <summary>Writes a PNG of this frame once it is drawn.</summary>
-    void RequestScreenshot(string path);
+    /// <summary>Writes a PNG of this frame once it is drawn; a failure stops the run at that script line.</summary>
+    void RequestScreenshot(string path, int scriptLine);
 
     void RequestQuit();
 

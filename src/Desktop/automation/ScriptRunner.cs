@@ -33,13 +33,16 @@ public sealed class ScriptRunner
     /// <summary>Set when a step could not be carried out; the run should stop with it.</summary>
     public ScriptException? Failure { get; private set; }
 
-    /// <summary>Refuses, before the run starts, steps this host cannot do.</summary>
+    /// <summary>Refuses, before the run starts, steps this host cannot do and screenshots that could not be written.</summary>
     public static void CheckFor(IReadOnlyList<ScriptStep> steps, IAutomationHost host)
     {
-        if (host.HasWindow) return;
         foreach (var step in steps)
-            if (step.Kind == StepKind.Screenshot)
-                throw new ScriptException(step.Line, "screenshot needs the window; it cannot be taken with --headless");
+        {
+            if (step.Kind != StepKind.Screenshot) continue;
+            if (!host.HasWindow) throw new ScriptException(step.Line, "screenshot needs the window; it cannot be taken with --headless");
+            if (WritablePath.FileProblem(step.Text) is { } problem)
+                throw new ScriptException(step.Line, $"the screenshot cannot be written to \"{step.Text}\": {problem}");
+        }
     }
 
     public void BeforeFrame(World world)
@@ -106,7 +109,7 @@ public sealed class ScriptRunner
                 break;
             case StepKind.Screenshot:
                 if (!_host.HasWindow) throw new ScriptException(step.Line, "screenshot needs the window; it cannot be taken with --headless");
-                _host.RequestScreenshot(step.Text);
+                _host.RequestScreenshot(step.Text, step.Line);
                 // The picture is of this frame; later steps must not change it before it is drawn.
                 _resumeAtFrame = world.Time.FrameCount + 1;
                 break;

@@ -43,7 +43,7 @@ public static class StateReport
     public static void Write(string path, World world, int exitCode)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
         File.WriteAllText(full, Build(world, exitCode));
     }
 

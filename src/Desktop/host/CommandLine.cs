@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using CampusOps.Desktop.Automation;
+using CampusOps.Game.Content;
+using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
 
@@ -8,18 +11,18 @@ namespace CampusOps.Desktop.Host;
 public sealed class CommandLine
 {
     private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name (default: the first scene, or the demonstration scene).", HelpName = "NAME" };
-    private readonly Option<int?> _level = new("--level") { Description = "Select level N (stored as the SelectedLevel preference) and start in the gameplay scene.", HelpName = "N" };
+    private readonly Option<int?> _level = new("--level") { Description = $"Select level N, 0 to {LevelCatalog.Count - 1} (stored as the {PrefsKeys.SelectedLevel} preference), and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
-    private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
-    private readonly Option<int?> _height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PIXELS" };
+    private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels, {LaunchOptions.MinWidth} to {LaunchOptions.MaxWindowSize} (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
+    private readonly Option<int?> _height = new("--height") { Description = $"Window height in pixels, {LaunchOptions.MinHeight} to {LaunchOptions.MaxWindowSize} (default {LaunchOptions.DefaultHeight}).", HelpName = "PIXELS" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles it while running)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed the game's random source so that a run replays exactly.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no internet connection." };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window).", HelpName = "FILE" };
-    private readonly Option<string> _script = new("--script") { Description = "Play the automation script in FILE (see docs/automation.md).", HelpName = "FILE" };
-    private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit.", HelpName = "FILE" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window; exit code 1 if it cannot be written).", HelpName = "FILE" };
+    private readonly Option<string> _script = new("--script") { Description = $"Play the automation script in FILE, plain text of at most {ScriptFile.MaxBytes / (1 << 20)} MiB (see docs/automation.md).", HelpName = "FILE" };
+    private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit (exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<bool> _bench = new("--bench") { Description = "Print frame-time figures at exit (start-up, frames per second, work outside drawing)." };
 
     public CommandLine()
@@ -27,10 +30,10 @@ public sealed class CommandLine
         Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
         foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench })
             Root.Options.Add(option);
-        WholeNumber(_width, 160);
-        WholeNumber(_height, 120);
+        WholeNumber(_width, LaunchOptions.MinWidth, LaunchOptions.MaxWindowSize);
+        WholeNumber(_height, LaunchOptions.MinHeight, LaunchOptions.MaxWindowSize);
         WholeNumber(_frames, 1);
-        WholeNumber(_level, 0);
+        WholeNumber(_level, 0, LevelCatalog.Count - 1);
         WholeNumber(_seed, int.MinValue);
         NotBlank(_scene);
         NotBlank(_dataDir);
@@ -41,7 +44,11 @@ public sealed class CommandLine
 
     public RootCommand Root { get; }
 
-    public ParseResult Parse(string[] args) => Root.Parse(args);
+    // No "@file" argument lists: an argument starting with @ is only ever a value or a mistake, and
+    // reading one (@/dev/zero, @/tmp) would ask the parser to swallow any file at all.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    public ParseResult Parse(string[] args) => Root.Parse(args, Configuration);
 
     /// <summary>True when the parse asks for help or the version instead of a run.</summary>
     public static bool IsInformationRequest(ParseResult parse) => parse.Errors.Count == 0 && parse.Action != null;
@@ -79,13 +86,13 @@ public sealed class CommandLine
             error = "--scene and --level both choose the starting scene; give only one.";
         else if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             error = $"--screenshot writes a PNG file, so its name must end in .png (got \"{options.Screenshot}\").";
-        else if (options.Script != null && !File.Exists(options.Script))
-            error = $"--script: there is no file \"{options.Script}\".";
+        else if (PathOptions.Problem(options) is { } pathProblem)
+            error = pathProblem;
         return error.Length > 0 ? null : options;
     }
 
     /// <summary>Reads an integer option in plain words: "--frames must be a whole number (got \"many\")".</summary>
-    private static void WholeNumber(Option<int?> option, int min)
+    private static void WholeNumber(Option<int?> option, int min, int max = int.MaxValue)
         => option.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -94,9 +101,9 @@ public sealed class CommandLine
                 r.AddError($"{option.Name} must be a whole number (got \"{text}\").");
                 return null;
             }
-            if (v < min)
+            if (v < min || v > max)
             {
-                r.AddError($"{option.Name} must be at least {min} (got {v}).");
+                r.AddError(max == int.MaxValue ? $"{option.Name} must be at least {min} (got {v})." : $"{option.Name} must be from {min} to {max} (got {v}).");
                 return null;
             }
             return v;

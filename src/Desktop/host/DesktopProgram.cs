@@ -11,19 +11,20 @@ public static class DesktopProgram
         List<ScriptStep>? steps = null;
         if (options.Script != null)
         {
+            string? text = ScriptFile.Read(options.Script, ScriptFile.DefaultTimeout, out string problem);
+            if (text == null)
+            {
+                ErrorLine.Write($"automation script {options.Script} {problem}");
+                return ExitCodes.ScriptFailed;
+            }
             try
             {
-                steps = ScriptParser.Parse(File.ReadAllText(options.Script));
+                steps = ScriptParser.Parse(text);
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                ErrorLine.Write($"automation script {options.Script} {e.Message}");
                 return ExitCodes.ScriptFailed;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"campus-ops: --script: {options.Script} cannot be read ({e.Message}).");
-                return ExitCodes.BadOption;
             }
         }
 
@@ -32,7 +33,7 @@ public static class DesktopProgram
         {
             if (!WindowHost.CanOpenWindow(out string reason))
             {
-                Console.Error.WriteLine($"campus-ops: {reason}");
+                ErrorLine.Write(reason);
                 return ExitCodes.Failed;
             }
             window = new WindowHost(options);
@@ -49,7 +50,7 @@ public static class DesktopProgram
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine($"campus-ops: automation script {options.Script} {e.Message}");
+                ErrorLine.Write($"automation script {options.Script} {e.Message}");
                 return ExitCodes.ScriptFailed;
             }
             script = new ScriptRunner(steps, host) { Name = options.Script! };
@@ -58,7 +59,7 @@ public static class DesktopProgram
         using var session = GameSession.Create(options, echoToConsole: true, hasWindow: window != null, out string error);
         if (session == null)
         {
-            Console.Error.WriteLine($"campus-ops: {error} (see --help)");
+            ErrorLine.Write($"{error} (see --help)");
             return ExitCodes.BadOption;
         }
         var world = session.World;
@@ -85,9 +86,9 @@ public static class DesktopProgram
             {
                 StateReport.Write(options.StateOut, world, code);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"campus-ops: the state report could not be written to {options.StateOut}: {e.Message}");
+                ErrorLine.Write($"the state report could not be written to {options.StateOut}: {e.Message}");
                 if (code == ExitCodes.Ok) code = ExitCodes.Failed;
             }
         }

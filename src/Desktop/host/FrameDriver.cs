@@ -30,6 +30,19 @@ public sealed class FrameDriver
 
     public void Stop(int exitCode) => ExitCode ??= exitCode;
 
+    /// <summary>Ends the run with this failure even if it was about to end well; an earlier failure stands.</summary>
+    public void Fail(int exitCode)
+    {
+        if (ExitCode is null or ExitCodes.Ok) ExitCode = exitCode;
+    }
+
+    /// <summary>A script step could not be carried out: logged with its line, and the run ends with exit code 3.</summary>
+    public void FailScript(ScriptException failure)
+    {
+        _world.Log.Error($"Automation script {_script?.Name ?? "script"} stopped at {failure.Message}");
+        Fail(ExitCodes.ScriptFailed);
+    }
+
     /// <summary>Plays this frame's script steps, then steps the world by the frame time.</summary>
     public void Step(float deltaTime)
     {
@@ -39,8 +52,7 @@ public sealed class FrameDriver
             _script.BeforeFrame(_world);
             if (_script.Failure is { } failure)
             {
-                _world.Log.Error($"Automation script {_script.Name} stopped at {failure.Message}");
-                Stop(ExitCodes.ScriptFailed);
+                FailScript(failure);
                 return;
             }
         }

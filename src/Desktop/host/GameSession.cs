@@ -2,6 +2,7 @@ using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
 
@@ -12,7 +13,6 @@ namespace CampusOps.Desktop.Host;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "campus-ops.log";
-    public const string SelectedLevelKey = "SelectedLevel";
 
     private readonly FileLogSink? _logFile;
 
@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
             Directory.CreateDirectory(dataDir);
             logFile = new FileLogSink(Path.Combine(dataDir, LogFileName), world.Log);
             world.Log.AddSink(logFile.Write);
+            if (!logFile.IsOpen) world.Log.Warning($"The log file {Path.Combine(dataDir, LogFileName)} cannot be written; this run logs to the console only.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,7 +69,7 @@ public sealed class GameSession : IDisposable
         }
         else if (options.Level is { } level)
         {
-            world.Prefs.SetInt(SelectedLevelKey, level);
+            world.Prefs.SetInt(PrefsKeys.SelectedLevel, level);
             scene = SceneCatalog.LevelScene(world);
         }
         else

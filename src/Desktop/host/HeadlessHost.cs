@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IAutomationHost
         return driver.ExitCode!.Value;
     }
 
-    public void RequestScreenshot(string path) => throw new ScriptException(0, "screenshot needs the window");
+    public void RequestScreenshot(string path, int scriptLine) => throw new ScriptException(scriptLine, "screenshot needs the window");
 
     public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
 

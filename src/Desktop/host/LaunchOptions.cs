@@ -5,6 +5,11 @@ public sealed record LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const int MinWidth = 160;
+    public const int MinHeight = 120;
+
+    /// <summary>Larger windows than this fail inside the window system instead of opening.</summary>
+    public const int MaxWindowSize = 16384;
 
     public string? Scene { get; init; }
     public int? Level { get; init; }

@@ -35,9 +35,9 @@ internal sealed class WindowFrame
 
     public RaylibInput Input { get; } = new();
 
-    /// <param name="screenshots">Paths to write this frame's picture to; emptied once written.</param>
+    /// <param name="screenshots">Where to write this frame's picture; emptied once written.</param>
     /// <param name="finalScreenshot">Added to them on the run's last frame.</param>
-    public void Run(Func<bool> quitRequested, List<string> screenshots, string? finalScreenshot, Action<World> writeScreenshots)
+    public void Run(Func<bool> quitRequested, List<ScreenshotRequest> screenshots, string? finalScreenshot, Action<World> writeScreenshots)
     {
         // The first frame has no previous one to measure; count it as a plain 1/60 s.
         float dt = _first ? 1f / 60f : Raylib.GetFrameTime();
@@ -59,7 +59,7 @@ internal sealed class WindowFrame
         _ui.Draw();
         Rlgl.DrawRenderBatchActive();
         long tDrawn = Stopwatch.GetTimestamp();
-        if (_driver.Finished && finalScreenshot != null) screenshots.Add(finalScreenshot);
+        if (_driver.Finished && finalScreenshot != null) screenshots.Add(new ScreenshotRequest(finalScreenshot, ScriptLine: 0));
         // Read back before the swap: after it the drawn picture is gone.
         writeScreenshots(_world);
         Raylib.EndDrawing();

@@ -20,7 +20,7 @@ namespace CampusOps.Desktop.Host;
 public sealed class WindowHost : IAutomationHost
 {
     private readonly LaunchOptions _options;
-    private readonly List<string> _screenshots = new();
+    private readonly List<ScreenshotRequest> _screenshots = new();
     private FrameDriver? _driver;
     private bool _cursorCaptured;
 
@@ -109,7 +109,7 @@ public sealed class WindowHost : IAutomationHost
         return true;
     }
 
-    public void RequestScreenshot(string path) => _screenshots.Add(path);
+    public void RequestScreenshot(string path, int scriptLine) => _screenshots.Add(new ScreenshotRequest(path, scriptLine));
 
     public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
 
@@ -121,17 +121,19 @@ public sealed class WindowHost : IAutomationHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            foreach (var path in _screenshots)
+            byte[]? png = ScreenshotFile.EncodePng(image);
+            foreach (var request in _screenshots)
             {
-                string full = Path.GetFullPath(path);
-                try
+                string? problem = ScreenshotFile.Write(png, request.Path);
+                if (problem == null) continue;
+                if (request.ScriptLine > 0)
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                    if (!Raylib.ExportImage(image, full)) world.Log.Error($"The screenshot could not be written to {full}.");
+                    _driver?.FailScript(new ScriptException(request.ScriptLine, problem));
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                else
                 {
-                    world.Log.Error($"The screenshot could not be written to {full}: {e.Message}");
+                    world.Log.Error($"The {problem}.");
+                    _driver?.Fail(ExitCodes.Failed);
                 }
             }
         }

@@ -7,12 +7,23 @@ namespace CampusOps.Engine.Input;
 /// window, an automation script, a test) reports key changes and mouse motion between frames;
 /// the world ends the frame, which clears this frame's presses, releases and motion.
 /// A press and release that both happen between two frames still count as one press.
+/// Reports are checked on the way in, whichever backend makes them: a NaN or infinite value is
+/// dropped and a huge one clamped, so no game code ever reads motion that is not a sane number.
 /// </summary>
 public sealed class InputState
 {
     public const string ScrollAxis = "Mouse Scroll Wheel";
     public const string MouseXAxis = "Mouse X";
     public const string MouseYAxis = "Mouse Y";
+
+    /// <summary>Most mouse motion a frame holds on each axis, in pixels: far beyond any hand on any screen.</summary>
+    public const float MaxMouseDelta = 10_000f;
+
+    /// <summary>Most wheel notches a frame holds.</summary>
+    public const float MaxScroll = 100f;
+
+    /// <summary>Largest size of a named axis a backend sets.</summary>
+    public const float MaxAxis = 10_000f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -85,19 +96,32 @@ public sealed class InputState
             if (_held[i]) SetKey((Key)i, false);
     }
 
-    public void AddMouseDelta(Vector2 delta) => _mouseDelta += delta;
-
-    public void SetMousePosition(Vector2 position) => MousePosition = position;
-
-    public void AddScroll(float notches) => _scroll += notches;
-
-    public void SetSticks(Vector2 left, Vector2 right)
+    public void AddMouseDelta(Vector2 delta)
     {
-        LeftStick = left;
-        RightStick = right;
+        if (IsFinite(delta)) _mouseDelta = Clamp(_mouseDelta + Clamp(delta, MaxMouseDelta), MaxMouseDelta);
     }
 
-    public void SetAxis(string name, float value) => _axes[name] = value;
+    public void SetMousePosition(Vector2 position)
+    {
+        if (IsFinite(position)) MousePosition = position;
+    }
+
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _scroll = System.Math.Clamp(_scroll + System.Math.Clamp(notches, -MaxScroll, MaxScroll), -MaxScroll, MaxScroll);
+    }
+
+    /// <summary>Each stick is clamped to [-1, 1] on each axis; a stick reported as NaN keeps its last position.</summary>
+    public void SetSticks(Vector2 left, Vector2 right)
+    {
+        if (IsFinite(left)) LeftStick = Clamp(left, 1f);
+        if (IsFinite(right)) RightStick = Clamp(right, 1f);
+    }
+
+    public void SetAxis(string name, float value)
+    {
+        if (float.IsFinite(value)) _axes[name] = System.Math.Clamp(value, -MaxAxis, MaxAxis);
+    }
 
     /// <summary>Clears what belongs to one frame only; the world calls it when a frame ends.</summary>
     public void EndFrame()
@@ -107,4 +131,8 @@ public sealed class InputState
         _mouseDelta = Vector2.Zero;
         _scroll = 0f;
     }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private static Vector2 Clamp(Vector2 v, float max) => Vector2.Clamp(v, new Vector2(-max), new Vector2(max));
 }
