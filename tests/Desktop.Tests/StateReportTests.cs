@@ -42,15 +42,19 @@ public sealed class StateReportTests
     [Fact]
     public void An_object_at_a_position_that_is_not_a_number_is_still_reported()
     {
+        // Transforms refuse a pose that is not a number, but a finite pose under a huge scale still
+        // overflows to an endless world position.
         var world = new World(1);
-        world.CreateObject("Lost").Transform.LocalPosition = new Vector3(float.NaN, float.PositiveInfinity, 1f);
+        var giant = world.CreateObject("Giant");
+        giant.Transform.LocalScale = new Vector3(1e30f);
+        world.CreateObject("Lost", giant.Transform).Transform.LocalPosition = new Vector3(1e30f, -1e30f, 0f);
 
         using var json = JsonDocument.Parse(StateReport.Build(world, exitCode: 0));
 
         var lost = json.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Lost");
         var position = lost.GetProperty("position").EnumerateArray().ToArray();
-        Assert.Equal("NaN", position[0].GetString());
-        Assert.Equal("Infinity", position[1].GetString());
-        Assert.Equal(1.0, position[2].GetDouble());
+        Assert.Equal(JsonValueKind.String, position[0].ValueKind);
+        Assert.All(position, p => Assert.True(p.ValueKind == JsonValueKind.Number
+            || p.GetString() is "NaN" or "Infinity" or "-Infinity", $"position value {p}"));
     }
 }
