@@ -36,11 +36,13 @@ public sealed class ScriptFileTests
         Assert.Null(ScriptFile.Read(pipe, TimeSpan.FromMilliseconds(200), out string problem));
         Assert.Contains("no end of file", problem);
 
-        // The reader given up above still waits on the pipe: this writer ends its wait, the next read gets the text.
-        File.WriteAllText(pipe, "");
-        var writer = Task.Run(() => File.WriteAllText(pipe, "wait 1\nquit\n"));
-        Assert.Equal("wait 1\nquit\n", ScriptFile.Read(pipe, TimeSpan.FromSeconds(10), out problem));
+        // The reader given up above still waits on that pipe and would take a writer's text, so the
+        // delivered case has a pipe of its own; the first one's wait is ended after it.
+        string delivered = dir.Pipe("delivered");
+        var writer = Task.Run(() => File.WriteAllText(delivered, "wait 1\nquit\n"));
+        Assert.Equal("wait 1\nquit\n", ScriptFile.Read(delivered, TimeSpan.FromSeconds(10), out problem));
         await writer.WaitAsync(TimeSpan.FromSeconds(10));
+        File.WriteAllText(pipe, "");
     }
 
     [Theory]
