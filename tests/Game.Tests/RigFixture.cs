@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Input;
+using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content;
 
@@ -25,6 +26,16 @@ internal sealed class RigFixture
     public PlayerRig.Parts Rig { get; }
 
     public float Now => World.Time.Time;
+
+    /// <summary>A wide static floor whose top is at y = 0.</summary>
+    public void AddFloor()
+    {
+        var floor = World.CreateObject("Floor");
+        var box = floor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(400f, 1f, 400f);
+        box.IsStatic = true;
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+    }
 
     public void Step(int frames = 1)
     {

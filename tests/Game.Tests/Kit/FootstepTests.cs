@@ -16,11 +16,7 @@ public class FootstepTests
         var f = new RigFixture(motionRunning: true, position: new Vector3(0f, 0.95f, 0f));
         var sounds = new SoundLog();
         f.World.GetSystem<AudioSystem>().Backend = sounds;
-        var floor = f.World.CreateObject("Floor");
-        var box = floor.AddComponent<BoxCollider>();
-        box.Size = new Vector3(400f, 1f, 400f);
-        box.IsStatic = true;
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        f.AddFloor();
         addScenery?.Invoke(f.World);
         f.StepSeconds(0.5f);
         sounds.Clear();

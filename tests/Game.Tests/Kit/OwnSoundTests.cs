@@ -19,11 +19,7 @@ public class OwnSoundTests
         var f = new RigFixture(motionRunning: true, position: new Vector3(0f, 0.95f, 0f));
         var sounds = new SoundLog();
         f.World.GetSystem<AudioSystem>().Backend = sounds;
-        var floor = f.World.CreateObject("Floor");
-        var box = floor.AddComponent<BoxCollider>();
-        box.Size = new Vector3(400f, 1f, 400f);
-        box.IsStatic = true;
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        f.AddFloor();
         WeaponSet.Equip(f.World, f.Rig);
         if (thirdPerson) f.Tap(Key.T);
         f.StepSeconds(1f);
