@@ -18,7 +18,7 @@ public sealed class CommandLine
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles it while running)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed the game's random source so that a run replays exactly.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no internet connection." };
-    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s." };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s and as if offline, so a seeded run replays exactly." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window; exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<string> _script = new("--script") { Description = $"Play the automation script in FILE, plain text of at most {ScriptFile.MaxBytes / (1 << 20)} MiB (see docs/automation.md).", HelpName = "FILE" };

@@ -51,7 +51,9 @@ public sealed class GameSession : IDisposable
         world.Prefs = new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), world.Log);
 
         var app = world.GetSystem<ApplicationServices>();
-        app.Offline = options.Offline;
+        // A headless run is a replay (CI, QA, tests): what the game sees must not hang on the
+        // machine's network, nor on when a probe happens to finish, so it is never probed.
+        app.Offline = options.Offline || options.Headless;
         // Without a desktop there is no browser to hand addresses to; they are only logged.
         if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
         // Clicks are hit-tested against the layout for this size until a window reports its own.
