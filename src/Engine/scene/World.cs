@@ -106,6 +106,14 @@ public sealed class World
         finally { Lifecycle.EndBatch(); }
     }
 
+    /// <summary>Runs building code as one batch and returns what it built, already created.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        Lifecycle.BeginBatch();
+        try { return build(); }
+        finally { Lifecycle.EndBatch(); }
+    }
+
     /// <summary>Asks for an object and all below it to be destroyed at the end of this frame.</summary>
     public void Destroy(SceneObject? obj)
     {
