@@ -124,6 +124,24 @@ public sealed class InstanceSlotTests : IDisposable
         Assert.Contains("another world", line.Text);
     }
 
+    /// <summary>On its way out, leaves a fresh manager behind (as a careless destroy hook might).</summary>
+    private sealed class LeavesAManager : Component
+    {
+        protected internal override void OnDestroy() => World.CreateObject("Left behind").AddComponent<Keeper>();
+    }
+
+    [Fact]
+    public void An_instance_made_by_a_destroy_hook_while_the_world_shuts_down_is_let_go_too()
+    {
+        var world = MenuAndLevel();
+        world.CreateObject("Careless").AddComponent<LeavesAManager>();
+        world.Shutdown();
+
+        Assert.Null(Keeper.instance);
+        Assert.Empty(world.Roots);
+        Assert.Empty(world.Log.Lines);
+    }
+
     [Fact]
     public void Destroying_only_the_component_empties_the_field_and_a_new_one_can_claim_it()
     {
