@@ -106,13 +106,13 @@ public static class PlayerRig
         control.playerObj = player;
         control.offset = new Vector2(0.65f, 0.55f);
         control.clipMask = KitLayers.CameraClipMask;
-        motion.cameraControl = control;
+        motion.viewRig = control;
         playerWeapons.input = input;
         playerWeapons.player = fpsPlayer;
         playerWeapons.mouseLook = mouseLook;
         playerWeapons.kick = kick;
-        playerWeapons.cameraControl = control;
-        body.cameraControl = control;
+        playerWeapons.viewRig = control;
+        body.viewRig = control;
         body.motion = motion;
         body.viewAnimation = viewAnimation;
         body.weapons = playerWeapons;
@@ -123,7 +123,7 @@ public static class PlayerRig
         mouseLook.input = input;
         mouseLook.yaw = yaw;
         viewAnimation.motion = motion;
-        kick.cameraControl = control;
+        kick.viewRig = control;
         kick.animator = animator;
         gunSway.mouseLook = mouseLook;
         gunSway.player = fpsPlayer;
@@ -136,7 +136,7 @@ public static class PlayerRig
         fpsPlayer.input = input;
         fpsPlayer.motion = motion;
         fpsPlayer.weapons = playerWeapons;
-        fpsPlayer.cameraControl = control;
+        fpsPlayer.viewRig = control;
         fpsPlayer.view = view;
         aim.player = fpsPlayer;
         aim.motion = motion;

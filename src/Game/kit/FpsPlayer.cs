@@ -3,7 +3,6 @@ using CampusOps.Engine.Math;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -51,7 +50,7 @@ public sealed class FpsPlayer : Component, IDamageable
     public FpsInput? input;
     public FpsMotion? motion;
     public PlayerWeapons? weapons;
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
     public CameraView? view;
 
     /// <summary>Game time of the last hit taken, and where it came from (for the hurt flash).</summary>
@@ -142,8 +141,8 @@ public sealed class FpsPlayer : Component, IDamageable
         Transform.Position = position;
         Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
         if (motion.IsLive()) motion.ResetMotion();
-        if (cameraControl.IsLive()) cameraControl.movingTime = Time.Time;
-        var look = cameraControl.IsLive() ? cameraControl.MouseLookComponent : null;
+        if (viewRig.IsPresent()) viewRig.PlayerMoved(Time.Time);
+        var look = viewRig.IsPresent() ? viewRig.Look : null;
         if (look.IsLive())
         {
             look.yaw = yaw;
@@ -166,7 +165,7 @@ public sealed class FpsPlayer : Component, IDamageable
     private void UpdateFieldOfView(Weapon? weapon)
     {
         if (!view.IsLive()) return;
-        bool firstPerson = !cameraControl.IsLive() || !cameraControl.thirdPersonActive;
+        bool firstPerson = !viewRig.IsPresent() || !viewRig.ThirdPersonActive;
         float target = baseFieldOfView;
         if (zoomed && firstPerson)
             target = weapon != null && weapon.scoped ? weapon.zoomFov : baseFieldOfView * aimFieldOfView;
@@ -203,7 +202,7 @@ public sealed class FpsPlayer : Component, IDamageable
         var physics = World.GetSystem<PhysicsWorld>();
         if (!physics.Raycast(origin, direction, out var hit, useRange, KitLayers.ShotMask, TriggerInteraction.Collide)) return null;
         for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.CompareTag(CameraControl.UsableTag)) return t.SceneObject;
+            if (t.SceneObject.CompareTag(KitTags.Usable)) return t.SceneObject;
         return null;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -13,7 +12,7 @@ namespace CampusOps.Game.Kit;
 /// </summary>
 public sealed class PlayerBody : Component
 {
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
     public FpsMotion? motion;
     public ViewAnimation? viewAnimation;
     public PlayerWeapons? weapons;
@@ -41,20 +40,16 @@ public sealed class PlayerBody : Component
     protected override void OnFirstRun()
     {
         SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ForEach(_renderers.Add);
-        if (cameraControl.IsLive())
-        {
-            cameraControl.PlayerCharacterObj = SceneObject;
-            cameraControl.PlayerCharacterComponent = this;
-        }
+        if (viewRig.IsPresent()) viewRig.RegisterBody(this);
         SetVisible(false);
     }
 
     protected override void OnFrame()
     {
-        if (!cameraControl.IsLive() || !motion.IsLive()) return;
+        if (!viewRig.IsPresent() || !motion.IsLive()) return;
         float dt = Time.DeltaTime;
         var weapon = weapons.IsLive() ? weapons.currentWeapon : null;
-        cameraControl.constantLooking = alwaysFaceView || motion.carriedObj != null || (weapon != null && weapon.reloading);
+        viewRig.ConstantLooking = alwaysFaceView || motion.carriedObj != null || (weapon != null && weapon.reloading);
 
         // Back in first person: hide at once and start the next orbit from the current stance.
         if (viewSwitchTime != _handledSwitch)
@@ -62,7 +57,7 @@ public sealed class PlayerBody : Component
             _handledSwitch = viewSwitchTime;
             SnapPose();
         }
-        bool show = cameraControl.thirdPersonActive;
+        bool show = viewRig.ThirdPersonActive;
         if (show != Visible) SetVisible(show);
         if (!show) return;
         Pose(dt);
