@@ -160,7 +160,7 @@ public sealed class FpsMotion : Component
             spot = floor.Point + Vector3.UnitY * dropHeight;
         carriedObj.Transform.Position = spot;
         carriedObj.Transform.Rotation = Rotation.Euler(0f, carriedObj.Transform.EulerAngles.Y, 0f);
-        carriedObj.SendMessage("Dropped");
+        Usables.SendDropped(carriedObj, Log);
         carriedObj = null;
         dropTime = Time.Time;
     }

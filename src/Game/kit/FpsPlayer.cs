@@ -8,7 +8,7 @@ namespace CampusOps.Game.Kit;
 
 /// <summary>
 /// The player: hit points, damage and death, aiming (zoomed), the field of view, and the use
-/// action that hands the named message "PickUpItem" to the usable object in reach.
+/// action that hands "PickUpItem" to the usable object in reach (its <see cref="IUsable"/> components).
 /// </summary>
 public sealed class FpsPlayer : Component, IDamageable
 {
@@ -174,7 +174,7 @@ public sealed class FpsPlayer : Component, IDamageable
     }
 
     /// <summary>
-    /// The use action: lets go of a carried object, or sends "PickUpItem" to the usable object
+    /// The use action: lets go of a carried object, or hands "PickUpItem" to the usable object
     /// (tagged "Usable", itself or above the collider hit) in reach of the eyes. Returns whether
     /// something took it.
     /// </summary>
@@ -186,7 +186,7 @@ public sealed class FpsPlayer : Component, IDamageable
             return true;
         }
         var usable = UsableInReach();
-        return usable != null && usable.SendMessage(PickUpMessage);
+        return usable != null && Usables.SendPickUp(usable, Log);
     }
 
     /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
