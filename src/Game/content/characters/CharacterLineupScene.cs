@@ -8,7 +8,7 @@ namespace CampusOps.Game.Content.Characters;
 
 /// <summary>
 /// A scene for developers: the game's characters in a row on a yard, each going through its
-/// states (<see cref="PoseCycler"/>), seen from the front. Start it with <c>--scene Characters</c>.
+/// states (<see cref="PoseCycler"/>), seen from the front. Once registered, <c>--scene Characters</c> opens it.
 /// </summary>
 public static class CharacterLineupScene
 {
