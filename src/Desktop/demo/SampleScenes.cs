@@ -1,9 +1,11 @@
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Characters;
 
 namespace CampusOps.Desktop.Demo;
 
 /// <summary>
-/// The renderer's sample scenes: the demonstration room and the frame-rate scene. They are not
+/// The developers' sample scenes: the renderer's demonstration room and frame-rate scene, and
+/// the lineup of the game's characters walking through their states. They are not
 /// part of the game, so the host registers them only for a run that names one of them; a
 /// game run's world holds the game's scenes alone.
 /// </summary>
@@ -13,5 +15,6 @@ public static class SampleScenes
     {
         DemoScene.Register(world);
         BenchScene.Register(world);
+        CharacterLineupScene.Register(world);
     }
 }
