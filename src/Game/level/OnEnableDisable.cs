@@ -7,7 +7,7 @@ public sealed class OnEnableDisable : Component
 {
     public SceneObject? Guns;
 
-    protected override void OnEnable() { }
+    protected override void OnEnable() => Guns?.SetActive(true);
 
-    protected override void OnDisable() { }
+    protected override void OnDisable() => Guns?.SetActive(false);
 }

@@ -1,6 +1,7 @@
 using CampusOps.Engine.Audio;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Level;
 
@@ -15,7 +16,51 @@ public sealed class PickUpPic1 : Component, IUsable
     public AudioClip? pickupSound;
     public readonly EventHook Pickup = new();
 
-    protected override void OnFirstRun() { }
+    public const float SoundVolume = 0.75f;
+    public const float SoundMinDistance = 1f;
+    public const float SoundMaxDistance = 500f;
 
-    public void PickUpItem() { }
+    protected override void OnFirstRun() => myTransform = Transform;
+
+    /// <summary>The player's use action reached the item.</summary>
+    public void PickUpItem()
+    {
+        // Used already and on its way out: a second use in the same frame would count it twice.
+        if (removeOnUse && IsDestroyPending) return;
+        RaiseLevelFlag(World.Prefs.GetInt(PrefsKeys.SelectedLevel, PrefsKeys.SelectedLevelDefault));
+        if (pickupSound != null)
+        {
+            var at = (myTransform ?? Transform).Position;
+            World.GetSystem<PositionalSoundPool>().Play(pickupSound, at, SoundVolume, 1f, SoundMinDistance, SoundMaxDistance);
+        }
+        Pickup.Invoke();
+        if (removeOnUse) World.Destroy(SceneObject);
+    }
+
+    /// <summary>Which flag an item raises depends on the level being played, not on the item.</summary>
+    private void RaiseLevelFlag(int level)
+    {
+        var model = GameplayScript_Handler.gsh?.returnLevelModelHandler();
+        if (!model.IsLive()) model = null;
+        switch (level)
+        {
+            case 0 or 4:
+                Log.Info("lev 1");
+                if (model != null) model.itemPicked = true;
+                break;
+            case 1:
+                Log.Info("lev 2");
+                if (model == null) break;
+                model.moneyBundles++;
+                if (model.moneyBundles > 2) model.moneyCollected = true;
+                break;
+            case 2:
+                Log.Info("lev 3");
+                if (model != null) model.filePicked = true;
+                break;
+            case 3:
+                if (model != null) model.keyPicked = true;
+                break;
+        }
+    }
 }
