@@ -38,6 +38,8 @@ public static class GameplayScene
     /// <summary>The gameplay scene: the school, the player and the level controller that runs the selected level.</summary>
     public static Parts Build(World world)
     {
+        // A run begun here (--level N) gets the run's managers as one begun in the menu does.
+        RunManagers.Ensure(world);
         var parts = BuildSchool(world);
         var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
         // screens: GameplayScreens.Build(world, controller, parts.Rig, parts.Hud)
