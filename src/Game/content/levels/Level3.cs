@@ -15,7 +15,7 @@ public static class Level3
 
     public const string Name = "Level 4: " + Title;
 
-    public const float TimeAllowed = 150f;
+    public const float TimeAllowed = 135f;
 
     public static readonly Vector3 Spawn = new(SchoolScenery.GymNorthDoorX, 0.9f, 80f);
     public static readonly Vector3 KeyOnTable = new(-13.6f, 0.77f, 50f);
