@@ -22,6 +22,9 @@ public sealed class LayoutElement : Component
     public float FlexibleWidth { get; set; } = -1f;
     public float FlexibleHeight { get; set; } = -1f;
 
+    /// <summary>Room kept round the content when the widget is sized to it (a button round its label).</summary>
+    public Margins ContentPadding { get; set; }
+
     /// <summary>Left out of the parent's layout: placed by its own rectangle transform instead.</summary>
     public bool IgnoreLayout { get; set; }
 }

@@ -5,9 +5,9 @@ namespace CampusOps.Engine.UI;
 
 /// <summary>
 /// The size a widget asks of a layout. In order: a <see cref="LayoutElement"/>'s preferred size;
-/// else its content — a layout of its own, a text, or the content of the children stretched over
-/// it (a button's label) plus their insets; else the size its rectangle transform gives it. The
-/// element's minimum and maximum bound the result.
+/// else its content — a layout of its own, a text, or what the children stretched over it ask
+/// for (a button's label) plus their insets — with the element's content padding; else the size
+/// its rectangle transform gives it. The element's minimum and maximum bound the result.
 /// </summary>
 internal static class LayoutSizes
 {
@@ -19,10 +19,11 @@ internal static class LayoutSizes
         float fixedWidth = element is { PreferredWidth: >= 0f } ? element.PreferredWidth : -1f;
         // A text wraps to the width it will get, so its height follows from that width.
         float contentWidth = fixedWidth >= 0f ? fixedWidth : maxWidth;
-        if (TryContent(obj, contentWidth, measurer, out var content))
+        var padding = element?.ContentPadding ?? default;
+        if (TryContent(obj, contentWidth - padding.Horizontal, measurer, out var content))
         {
-            width = content.X;
-            height = content.Y;
+            width = content.X + padding.Horizontal;
+            height = content.Y + padding.Vertical;
         }
         else
         {

@@ -230,13 +230,14 @@ public sealed class UiBuilder
         return obj;
     }
 
-    /// <summary>The label stretched over the button, in from its sides; its minimum makes the button at least the style's size in a layout.</summary>
+    /// <summary>The label stretched over the button: in a layout the button is its text plus padding, and at least the style's size.</summary>
     private void ButtonLabel(SceneObject button, string label, TextStyle style)
     {
-        var text = Label(button, "Label", label, UiPlace.Fill(new Margins(Style.ButtonPadding, 0f)), style);
+        var text = Label(button, "Label", label, UiPlace.Fill(), style);
         text.SceneObject.AddComponent(new LayoutElement
         {
-            MinWidth = MathF.Max(0f, Style.ButtonMinWidth - 2f * Style.ButtonPadding),
+            ContentPadding = new Margins(Style.ButtonPadding, 0f),
+            MinWidth = Style.ButtonMinWidth,
             MinHeight = Style.ButtonHeight,
         });
     }
