@@ -113,6 +113,22 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Clicks_by_path_press_their_buttons_and_an_ambiguous_name_stops_the_run_naming_them()
+    {
+        var screens = new ScreensFixture();
+        var host = new HeadlessHost();
+        var script = new ScriptRunner(ScriptParser.Parse("wait 0.1\nclick \"/Canvas/Pause Screen/Home\"\nclick Settings\nclick Home\nquit"), host);
+        var driver = new FrameDriver(screens.World, 600, script);
+
+        Assert.Equal(ExitCodes.ScriptFailed, host.Run(screens.World, driver, () => false));
+
+        Assert.Equal(new[] { "Canvas/Pause Screen/Home", "Canvas/Pause Screen/Settings" }, screens.Clicks);
+        Assert.Equal(4, script.Failure!.Line);
+        Assert.EndsWith("line 4: \"Home\" names 3 active buttons (Canvas/Pause Screen/Home, Canvas/Main Screen/Home, Overlay/Canvas/Pause Screen/Home); give more of the path",
+            screens.World.Log.Lines.Last().Text);
+    }
+
+    [Fact]
     public void A_screenshot_that_could_not_be_written_is_refused_before_a_window_run_starts()
     {
         var steps = ScriptParser.Parse("wait 1\nscreenshot /proc/campus-ops/a.png\nquit");

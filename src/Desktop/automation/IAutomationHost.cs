@@ -15,8 +15,8 @@ public interface IAutomationHost
     void RequestQuit();
 
     /// <summary>
-    /// Where the player would click to press the button on the active object of this name, in
-    /// window pixels; null with a reason when there is no such button to press.
+    /// Where the player would click to press the button on the active object of this name or
+    /// path, in window pixels; null with a reason when there is no such button, or several.
     /// </summary>
-    Vector2? FindButton(World world, string name, out string problem);
+    Vector2? FindButton(World world, string nameOrPath, out string problem);
 }

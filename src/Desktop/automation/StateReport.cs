@@ -70,7 +70,7 @@ public static class StateReport
             var p = obj.Transform.Position;
             json.WriteStartObject();
             json.WriteString("name", obj.Name);
-            json.WriteString("path", PathOf(obj.Transform));
+            json.WriteString("path", ObjectPath.Of(obj.Transform));
             json.WriteStartArray("position");
             JsonFloat.WriteValue(json, Math.Round(p.X, 4));
             JsonFloat.WriteValue(json, Math.Round(p.Y, 4));
@@ -80,6 +80,4 @@ public static class StateReport
         }
         json.WriteEndArray();
     }
-
-    private static string PathOf(Transform t) => t.Parent == null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
 }

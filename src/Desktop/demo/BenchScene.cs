@@ -5,7 +5,7 @@ using CampusOps.Engine.Scene;
 
 namespace CampusOps.Desktop.Demo;
 
-/// <summary>The frame-rate measurement scene: 500 lit primitives in rows, some turning, under fog, with a full interface over them.</summary>
+/// <summary>The frame-rate measurement scene (<c>--scene Bench</c>): 500 lit primitives in rows, some turning, under fog, with a full interface over them.</summary>
 public static class BenchScene
 {
     public const string Name = "Bench";

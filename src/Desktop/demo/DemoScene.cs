@@ -7,8 +7,8 @@ using CampusOps.Engine.Scene;
 namespace CampusOps.Desktop.Demo;
 
 /// <summary>
-/// The demonstration scene the program starts in until the game has its own: a lit room with a
-/// few primitives, a button and a dialog.
+/// The renderer's demonstration room (<c>--scene Demo</c>): a lit room with a few primitives, a
+/// button and a dialog.
 /// </summary>
 public static class DemoScene
 {

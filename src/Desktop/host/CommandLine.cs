@@ -10,7 +10,7 @@ namespace CampusOps.Desktop.Host;
 /// <summary>The program's options. <see cref="Read"/> turns a parse into <see cref="LaunchOptions"/> or one line saying what is wrong.</summary>
 public sealed class CommandLine
 {
-    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name (default: the first scene, or the demonstration scene).", HelpName = "NAME" };
+    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name: the game's own, or the renderer's samples Demo and Bench (default: the game's first scene).", HelpName = "NAME" };
     private readonly Option<int?> _level = new("--level") { Description = $"Select level N, 0 to {LevelCatalog.Count - 1} (stored as the {PrefsKeys.SelectedLevel} preference), and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
     private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels, {LaunchOptions.MinWidth} to {LaunchOptions.MaxWindowSize} (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
@@ -18,7 +18,7 @@ public sealed class CommandLine
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles it while running)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed the game's random source so that a run replays exactly.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Behave as if there were no internet connection." };
-    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s." };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, sound or display, at a fixed frame time of 1/60 s and as if offline, so a seeded run replays exactly." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE at exit (needs the window; exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<string> _script = new("--script") { Description = $"Play the automation script in FILE, plain text of at most {ScriptFile.MaxBytes / (1 << 20)} MiB (see docs/automation.md).", HelpName = "FILE" };

@@ -1,7 +1,9 @@
+using CampusOps.Desktop.Demo;
 using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Content;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
@@ -49,36 +51,44 @@ public sealed class GameSession : IDisposable
         world.Prefs = new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), world.Log);
 
         var app = world.GetSystem<ApplicationServices>();
-        app.Offline = options.Offline;
+        // A headless run is a replay (CI, QA, tests): what the game sees must not hang on the
+        // machine's network, nor on when a probe happens to finish, so it is never probed.
+        app.Offline = options.Offline || options.Headless;
         // Without a desktop there is no browser to hand addresses to; they are only logged.
         if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
         // Clicks are hit-tested against the layout for this size until a window reports its own.
         world.GetSystem<UiSystem>().SetScreenSize(options.Width, options.Height);
 
-        SceneCatalog.RegisterAll(world);
-        string scene;
-        if (options.Scene != null)
+        GameScenes.Register(world);
+        string? scene = StartScene(world, options, out error);
+        if (scene == null)
         {
-            if (!world.Scenes.TryGet(options.Scene, out _))
-            {
-                error = $"--scene: there is no scene \"{options.Scene}\" (known: {string.Join(", ", world.Scenes.Registered.Select(s => s.Name))}).";
-                logFile?.Dispose();
-                return null;
-            }
-            scene = options.Scene;
-        }
-        else if (options.Level is { } level)
-        {
-            world.Prefs.SetInt(PrefsKeys.SelectedLevel, level);
-            scene = SceneCatalog.LevelScene(world);
-        }
-        else
-        {
-            scene = SceneCatalog.DefaultScene(world);
+            logFile?.Dispose();
+            return null;
         }
         var session = new GameSession(world, dataDir, logFile);
         world.LoadSceneNow(scene);
         return session;
+    }
+
+    /// <summary>The scene the command line asks for, or null with a one-line reason.</summary>
+    private static string? StartScene(World world, LaunchOptions options, out string error)
+    {
+        error = "";
+        if (options.Scene is { } asked)
+        {
+            // The renderer's sample scenes are no part of the game: only a run that names one gets them.
+            if (!world.Scenes.TryGet(asked, out _)) SampleScenes.Register(world);
+            if (world.Scenes.TryGet(asked, out _)) return asked;
+            error = $"--scene: there is no scene \"{asked}\" (known: {string.Join(", ", world.Scenes.Registered.Select(s => s.Name))}).";
+            return null;
+        }
+        if (options.Level is { } level)
+        {
+            world.Prefs.SetInt(PrefsKeys.SelectedLevel, level);
+            return GameScenes.LevelScene(world);
+        }
+        return GameScenes.StartScene(world);
     }
 
     /// <summary>The game asked to quit (a menu's Quit button, for instance).</summary>

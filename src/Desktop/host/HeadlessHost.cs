@@ -31,5 +31,5 @@ public sealed class HeadlessHost : IAutomationHost
 
     public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
 
-    public Vector2? FindButton(World world, string name, out string problem) => ButtonFinder.Find(world, name, out problem);
+    public Vector2? FindButton(World world, string nameOrPath, out string problem) => ButtonFinder.Find(world, nameOrPath, out problem);
 }

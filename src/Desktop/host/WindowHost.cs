@@ -117,7 +117,7 @@ public sealed class WindowHost : IAutomationHost
 
     public void RequestQuit() => _driver?.Stop(ExitCodes.Ok);
 
-    public Vector2? FindButton(World world, string name, out string problem) => ButtonFinder.Find(world, name, out problem);
+    public Vector2? FindButton(World world, string nameOrPath, out string problem) => ButtonFinder.Find(world, nameOrPath, out problem);
 
     private void WriteScreenshots(World world)
     {

@@ -44,7 +44,7 @@ public sealed class ApplicationServices : WorldSystem
 
     // ---- reachability ----
 
-    /// <summary>When true (the command line's offline switch) the internet counts as unreachable and is never probed.</summary>
+    /// <summary>When true (the command line's offline switch; the desktop sets it for headless runs too) the internet counts as unreachable and is never probed.</summary>
     public bool Offline { get; set; }
 
     public IReachabilityProbe ReachabilityProbe

@@ -22,6 +22,8 @@ namespace CampusOps.Engine.Scene;
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;
+    // Written by subscriptions from any thread, so it is only ever replaced whole, by compare-and-swap.
+    private IReleasedWithOwner[]? _releasedWithThis;
     internal readonly List<Routine> Routines = new();
 
     internal bool Created;
@@ -105,6 +107,26 @@ public abstract class Component : EngineObject
     {
         foreach (var routine in Routines) routine.Stop();
         Routines.Clear();
+    }
+
+    /// <summary>Asks to be told when this component is destroyed; asking twice is asking once.</summary>
+    internal void ReleaseWithThis(IReleasedWithOwner holder)
+    {
+        while (true)
+        {
+            var current = Volatile.Read(ref _releasedWithThis);
+            if (current != null && Array.IndexOf(current, holder) >= 0) return;
+            var next = current == null ? new[] { holder } : [.. current, holder];
+            if (Interlocked.CompareExchange(ref _releasedWithThis, next, current) == current) return;
+        }
+    }
+
+    /// <summary>Tells every holder that this component is gone; called once it counts as destroyed.</summary>
+    internal void RunReleases()
+    {
+        var holders = Interlocked.Exchange(ref _releasedWithThis, null);
+        if (holders == null) return;
+        foreach (var holder in holders) holder.OwnerDestroyed(this);
     }
 
     public override string ToString() => $"{GetType().Name} on \"{SceneObject?.Name}\"";

@@ -163,6 +163,8 @@ internal sealed class Lifecycle
         if (component.Created) Invoke(component, static c => c.OnDestroy());
         component.IsDestroyed = true;
         component.SceneObject.RemoveComponent(component);
+        // Static instances and shared events let go of it now, not when someone next looks.
+        component.RunReleases();
     }
 
     public void RunFirstRuns()

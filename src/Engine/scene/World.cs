@@ -106,6 +106,14 @@ public sealed class World
         finally { Lifecycle.EndBatch(); }
     }
 
+    /// <summary>Runs building code as one batch and returns what it built, already created.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        Lifecycle.BeginBatch();
+        try { return build(); }
+        finally { Lifecycle.EndBatch(); }
+    }
+
     /// <summary>Asks for an object and all below it to be destroyed at the end of this frame.</summary>
     public void Destroy(SceneObject? obj)
     {
@@ -299,10 +307,22 @@ public sealed class World
     /// <summary>Ends the world: every object is destroyed with its hooks, then systems shut down.</summary>
     public void Shutdown()
     {
-        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        // Destroy hooks may make objects of their own; those go too, so nothing of this world
+        // (a static instance claimed on creation, say) outlives it. A hook that always makes one more is cut off.
+        for (int pass = 0; _roots.Count > 0; pass++)
+        {
+            if (pass == MaxShutdownPasses)
+            {
+                Log.Warning($"Shut down with {_roots.Count} object(s) still being made by destroy hooks; they are dropped.");
+                break;
+            }
+            foreach (var root in _roots.ToArray()) DestroyNow(root);
+        }
         _roots.Clear();
         ForEachSystem(static s => s.OnShutdown());
     }
+
+    private const int MaxShutdownPasses = 16;
 
     private void ForEachSystem(Action<WorldSystem> hook)
     {

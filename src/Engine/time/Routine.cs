@@ -56,6 +56,7 @@ public sealed class Routine
         }
         _wait = _body.Current;
         if (_wait.Kind == Wait.WaitKind.Seconds) _waitEnd = time.TimeExact + _wait.Seconds;
+        else if (_wait.Kind == Wait.WaitKind.RealSeconds) _waitEnd = time.UnscaledTime + _wait.Seconds;
     }
 
     /// <summary>True when the routine's wait is over on this frame. A routine never resumes twice in one frame.</summary>
@@ -73,6 +74,7 @@ public sealed class Routine
             Wait.WaitKind.Frame => true,
             // A small tolerance so that a span that is a whole number of frames ends on that frame.
             Wait.WaitKind.Seconds => time.TimeExact >= _waitEnd - 1e-9,
+            Wait.WaitKind.RealSeconds => time.UnscaledTime >= _waitEnd - 1e-9,
             Wait.WaitKind.Until => _wait.Condition!(),
             Wait.WaitKind.Routine => _wait.Other!.IsDone,
             _ => true,

@@ -5,7 +5,7 @@ namespace CampusOps.Engine.Time;
 /// </summary>
 public readonly struct Wait
 {
-    internal enum WaitKind : byte { Frame, Seconds, Until, Routine }
+    internal enum WaitKind : byte { Frame, Seconds, Until, Routine, RealSeconds }
 
     internal WaitKind Kind { get; }
     internal double Seconds { get; }
@@ -25,6 +25,12 @@ public readonly struct Wait
 
     /// <summary>Resume on the first frame whose game time reaches now + seconds (a zero or negative span: the next frame).</summary>
     public static Wait ForSeconds(float seconds) => new(WaitKind.Seconds, seconds, null, null);
+
+    /// <summary>
+    /// Like <see cref="ForSeconds"/>, but in unscaled seconds: the time scale does not slow it, so a
+    /// countdown shown over a paused game still takes real seconds.
+    /// </summary>
+    public static Wait ForSecondsRealtime(float seconds) => new(WaitKind.RealSeconds, seconds, null, null);
 
     /// <summary>Resume on the first later frame on which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition, null);

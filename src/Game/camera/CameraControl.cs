@@ -13,10 +13,10 @@ namespace CampusOps.Game.Camera;
 /// is the camera pivot, which carries the mouse look and the view animation.
 /// Runs after every per-frame step, so it sees where the player ended up this frame.
 /// </summary>
-public sealed partial class CameraControl : Component
+public sealed partial class CameraControl : Component, IViewRig
 {
-    public const string UsableTag = "Usable";
-    public const string NoHitMarkTag = "NoHitMark";
+    public const string UsableTag = KitTags.Usable;
+    public const string NoHitMarkTag = KitTags.NoHitMark;
 
     // ---- settings and shared fields ----
     public SceneObject? playerObj;
@@ -292,6 +292,22 @@ public sealed partial class CameraControl : Component
 
         gunDown = landValue * (Zoomed ? 0.1f : 0.3f);
         IronsightsComponent.jumpAmt = now > movingTime + 0.75f ? gunDown : 0f;
+    }
+
+    // The kit sees the camera only through the view rig.
+    bool IViewRig.ThirdPersonActive => thirdPersonActive;
+    Transform IViewRig.ViewTransform => mainCameraTransform ?? Transform;
+    SceneObject? IViewRig.FollowedPlayer => playerObj;
+    MouseLook? IViewRig.Look => MouseLookComponent;
+    bool IViewRig.ViewUnderwater { get => viewUnderwater; set => viewUnderwater = value; }
+    Vector3 IViewRig.AnimatedAngles { get => CameraAnglesAnim; set => CameraAnglesAnim = value; }
+    bool IViewRig.ConstantLooking { get => constantLooking; set => constantLooking = value; }
+    void IViewRig.PlayerMoved(float time) => movingTime = time;
+
+    void IViewRig.RegisterBody(PlayerBody body)
+    {
+        PlayerCharacterObj = body.SceneObject;
+        PlayerCharacterComponent = body;
     }
 
     // Read-only views of the internal state, for the HUD and the tests.

@@ -9,7 +9,7 @@ namespace CampusOps.Game.Content;
 /// collected item vanishes into the player's pockets; a carried one is held in front of the
 /// view until the use key lets it go.
 /// </summary>
-public sealed class PickupItem : Component
+public sealed class PickupItem : Component, IUsable
 {
     public string itemName = "Item";
     public bool carry;
@@ -18,7 +18,7 @@ public sealed class PickupItem : Component
     public bool collected;
     public bool carried;
 
-    /// <summary>The message the player's use action sends.</summary>
+    /// <summary>The player's use action reached it.</summary>
     public void PickUpItem()
     {
         if (collected || carried) return;

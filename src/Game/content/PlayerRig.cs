@@ -7,6 +7,7 @@ using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Camera;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Kit.Characters;
 
 namespace CampusOps.Game.Content;
 
@@ -106,15 +107,14 @@ public static class PlayerRig
         control.playerObj = player;
         control.offset = new Vector2(0.65f, 0.55f);
         control.clipMask = KitLayers.CameraClipMask;
-        motion.cameraControl = control;
+        motion.viewRig = control;
         playerWeapons.input = input;
         playerWeapons.player = fpsPlayer;
         playerWeapons.mouseLook = mouseLook;
         playerWeapons.kick = kick;
-        playerWeapons.cameraControl = control;
-        body.cameraControl = control;
+        playerWeapons.viewRig = control;
+        body.viewRig = control;
         body.motion = motion;
-        body.viewAnimation = viewAnimation;
         body.weapons = playerWeapons;
         body.mouseLook = mouseLook;
         mouseLook.orbitMinPitch = control.verticalMin;
@@ -123,7 +123,7 @@ public static class PlayerRig
         mouseLook.input = input;
         mouseLook.yaw = yaw;
         viewAnimation.motion = motion;
-        kick.cameraControl = control;
+        kick.viewRig = control;
         kick.animator = animator;
         gunSway.mouseLook = mouseLook;
         gunSway.player = fpsPlayer;
@@ -136,7 +136,7 @@ public static class PlayerRig
         fpsPlayer.input = input;
         fpsPlayer.motion = motion;
         fpsPlayer.weapons = playerWeapons;
-        fpsPlayer.cameraControl = control;
+        fpsPlayer.viewRig = control;
         fpsPlayer.view = view;
         aim.player = fpsPlayer;
         aim.motion = motion;
@@ -151,36 +151,12 @@ public static class PlayerRig
             viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps, fallCatcher);
     }
 
-    private static readonly ColorRgba Jacket = new(0.2f, 0.32f, 0.5f);
-    private static readonly ColorRgba Trousers = new(0.18f, 0.18f, 0.22f);
-    private static readonly ColorRgba Skin = new(0.86f, 0.68f, 0.55f);
-
-    /// <summary>The body seen in third person, built from primitives; its origin is at the feet.</summary>
+    /// <summary>The body seen in third person: the player's look as a primitive character; its origin is at the feet.</summary>
     private static PlayerBody BuildBody(World world, SceneObject player)
     {
-        var root = world.CreateObject("Body", player);
-        var body = root.AddComponent<PlayerBody>();
-        body.torso = Limb(world, root, "Torso", new Vector3(0f, 1.15f, 0f), PrimitiveShape.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.5f, 0.32f, 0.3f), Jacket);
-        body.head = Limb(world, root, "Head", new Vector3(0f, 1.58f, 0f), PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.26f, 0.28f, 0.26f), Skin);
-        body.leftLeg = Limb(world, root, "Left Leg", new Vector3(-0.12f, 0.85f, 0f), PrimitiveShape.Cube, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.85f, 0.18f), Trousers);
-        body.rightLeg = Limb(world, root, "Right Leg", new Vector3(0.12f, 0.85f, 0f), PrimitiveShape.Cube, new Vector3(0f, -0.42f, 0f), new Vector3(0.16f, 0.85f, 0.18f), Trousers);
-        body.arms = Limb(world, root, "Arms", new Vector3(0f, 1.36f, 0.05f), PrimitiveShape.Cube, new Vector3(0.05f, -0.05f, 0.25f), new Vector3(0.5f, 0.12f, 0.5f), Jacket);
-        var gun = world.CreateObject("Held Gun", body.arms.SceneObject);
-        gun.Transform.LocalPosition = new Vector3(0.08f, 0.02f, 0.55f);
-        gun.Transform.LocalScale = new Vector3(0.06f, 0.08f, 0.35f);
-        gun.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = new ColorRgba(0.15f, 0.15f, 0.17f) });
+        var character = CharacterBuilder.Build(world, player, CharacterLook.Player, "Body");
+        var body = character.Root.AddComponent<PlayerBody>();
+        body.character = character;
         return body;
-    }
-
-    /// <summary>A joint at <paramref name="joint"/> with its mesh offset from it, so turning the joint swings the limb.</summary>
-    private static Transform Limb(World world, SceneObject parent, string name, Vector3 joint, PrimitiveShape shape, Vector3 meshOffset, Vector3 size, ColorRgba color)
-    {
-        var pivot = world.CreateObject(name, parent);
-        pivot.Transform.LocalPosition = joint;
-        var mesh = world.CreateObject(name + " Mesh", pivot);
-        mesh.Transform.LocalPosition = meshOffset;
-        mesh.Transform.LocalScale = shape == PrimitiveShape.Capsule ? new Vector3(size.X, size.Y, size.Z) : size;
-        mesh.AddComponent(new MeshRenderer { Shape = shape, Color = color });
-        return pivot.Transform;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Animation;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -15,7 +14,7 @@ public sealed class CameraKick : Component
     public const string KickState = "Kick";
     public const string RestState = "Rest";
 
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
     public Animator? animator;
     public Vector3 kickAngles;
 
@@ -28,9 +27,9 @@ public sealed class CameraKick : Component
 
     protected override void OnFrame()
     {
-        if (!animator.IsLive() || !cameraControl.IsLive() || !animator.IsInState(KickState)) return;
+        if (!animator.IsLive() || !viewRig.IsPresent() || !animator.IsInState(KickState)) return;
         float fade = 1f - MathF.Min(1f, animator.NormalizedTime);
-        cameraControl.CameraAnglesAnim = kickAngles * fade;
+        viewRig.AnimatedAngles = kickAngles * fade;
     }
 
     /// <summary>The camera animator's states: resting (already over) and a short kick.</summary>

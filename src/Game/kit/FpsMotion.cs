@@ -2,7 +2,6 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -19,7 +18,7 @@ public sealed class FpsMotion : Component
     public FpsInput? input;
     public MouseLook? mouseLook;
     public FpsPlayer? player;
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
 
     /// <summary>The body capsule that carries the player through the level.</summary>
     public CharacterMotor? motor;
@@ -161,7 +160,7 @@ public sealed class FpsMotion : Component
             spot = floor.Point + Vector3.UnitY * dropHeight;
         carriedObj.Transform.Position = spot;
         carriedObj.Transform.Rotation = Rotation.Euler(0f, carriedObj.Transform.EulerAngles.Y, 0f);
-        carriedObj.SendMessage("Dropped");
+        Usables.SendDropped(carriedObj, Log);
         carriedObj = null;
         dropTime = Time.Time;
     }
@@ -198,7 +197,7 @@ public sealed class FpsMotion : Component
         motor.StepOffset = crouched || prone ? lowStepOffset : stepOffset;
         eyeHeight = swimming ? swimEyeHeight : prone ? proneEyeHeight : crouched ? crouchEyeHeight : standingEyeHeight;
         capsuleHeight = motor.Height;
-        if (cameraControl.IsLive()) cameraControl.viewUnderwater = underwater;
+        if (viewRig.IsPresent()) viewRig.ViewUnderwater = underwater;
     }
 
     private Vector3 WishDirection(float moveX, float moveY)

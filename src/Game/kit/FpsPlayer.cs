@@ -3,13 +3,12 @@ using CampusOps.Engine.Math;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
 /// <summary>
 /// The player: hit points, damage and death, aiming (zoomed), the field of view, and the use
-/// action that hands the named message "PickUpItem" to the usable object in reach.
+/// action that hands "PickUpItem" to the usable object in reach (its <see cref="IUsable"/> components).
 /// </summary>
 public sealed class FpsPlayer : Component, IDamageable
 {
@@ -51,7 +50,7 @@ public sealed class FpsPlayer : Component, IDamageable
     public FpsInput? input;
     public FpsMotion? motion;
     public PlayerWeapons? weapons;
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
     public CameraView? view;
 
     /// <summary>Game time of the last hit taken, and where it came from (for the hurt flash).</summary>
@@ -142,8 +141,8 @@ public sealed class FpsPlayer : Component, IDamageable
         Transform.Position = position;
         Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
         if (motion.IsLive()) motion.ResetMotion();
-        if (cameraControl.IsLive()) cameraControl.movingTime = Time.Time;
-        var look = cameraControl.IsLive() ? cameraControl.MouseLookComponent : null;
+        if (viewRig.IsPresent()) viewRig.PlayerMoved(Time.Time);
+        var look = viewRig.IsPresent() ? viewRig.Look : null;
         if (look.IsLive())
         {
             look.yaw = yaw;
@@ -166,7 +165,7 @@ public sealed class FpsPlayer : Component, IDamageable
     private void UpdateFieldOfView(Weapon? weapon)
     {
         if (!view.IsLive()) return;
-        bool firstPerson = !cameraControl.IsLive() || !cameraControl.thirdPersonActive;
+        bool firstPerson = !viewRig.IsPresent() || !viewRig.ThirdPersonActive;
         float target = baseFieldOfView;
         if (zoomed && firstPerson)
             target = weapon != null && weapon.scoped ? weapon.zoomFov : baseFieldOfView * aimFieldOfView;
@@ -175,7 +174,7 @@ public sealed class FpsPlayer : Component, IDamageable
     }
 
     /// <summary>
-    /// The use action: lets go of a carried object, or sends "PickUpItem" to the usable object
+    /// The use action: lets go of a carried object, or hands "PickUpItem" to the usable object
     /// (tagged "Usable", itself or above the collider hit) in reach of the eyes. Returns whether
     /// something took it.
     /// </summary>
@@ -187,7 +186,7 @@ public sealed class FpsPlayer : Component, IDamageable
             return true;
         }
         var usable = UsableInReach();
-        return usable != null && usable.SendMessage(PickUpMessage);
+        return usable != null && Usables.SendPickUp(usable, Log);
     }
 
     /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
@@ -203,7 +202,7 @@ public sealed class FpsPlayer : Component, IDamageable
         var physics = World.GetSystem<PhysicsWorld>();
         if (!physics.Raycast(origin, direction, out var hit, useRange, KitLayers.ShotMask, TriggerInteraction.Collide)) return null;
         for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.CompareTag(CameraControl.UsableTag)) return t.SceneObject;
+            if (t.SceneObject.CompareTag(KitTags.Usable)) return t.SceneObject;
         return null;
     }
 }

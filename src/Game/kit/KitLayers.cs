@@ -22,6 +22,9 @@ public static class KitLayers
     /// <summary>Everything the player's shots, melee and use ray can meet.</summary>
     public static readonly int ShotMask = LayerMask.Everything.Without(Player).Without(IgnoreRaycast).Without(Water).Without(BodyBarrier);
 
+    /// <summary>What an NPC's shots and swings can meet: what the player's meet, and the player.</summary>
+    public static readonly int NpcShotMask = new LayerMask(ShotMask).With(Player);
+
     /// <summary>What a body capsule collides with: everything shots meet, and the body barriers.</summary>
     public static readonly int BodyMask = new LayerMask(ShotMask).With(BodyBarrier);
 

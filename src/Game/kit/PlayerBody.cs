@@ -2,34 +2,32 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
+using CampusOps.Game.Kit.Characters;
 
 namespace CampusOps.Game.Kit;
 
 /// <summary>
-/// The player's visible body, seen in third person: it registers itself with the camera when it
-/// first runs, shows while the camera orbits, poses itself for the stance, the lean and the
-/// walk, and asks the camera to keep facing the view while the player is busy.
+/// The player's visible body, seen in third person: a primitive character (see
+/// <see cref="CharacterBuilder"/>) that registers itself with the view rig when it first runs,
+/// shows while the camera orbits, stands, walks or runs with the player, holds its arms to the
+/// view, squats, lies and leans with the stance, and asks the camera to keep facing the view
+/// while the player is busy.
 /// </summary>
 public sealed class PlayerBody : Component
 {
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
     public FpsMotion? motion;
-    public ViewAnimation? viewAnimation;
     public PlayerWeapons? weapons;
     public MouseLook? mouseLook;
+
+    /// <summary>The character this body is drawn as; its root is this component's object.</summary>
+    public CharacterParts? character;
 
     /// <summary>Game time of the last switch back to first person, stamped by the camera.</summary>
     public float viewSwitchTime = -10f;
 
     /// <summary>Keep the player turned to the view whenever the camera orbits (a setting).</summary>
     public bool alwaysFaceView;
-
-    public Transform? torso;
-    public Transform? head;
-    public Transform? leftLeg;
-    public Transform? rightLeg;
-    public Transform? arms;
 
     private readonly List<MeshRenderer> _renderers = new();
     private float _poseHeight = 1f;
@@ -41,20 +39,21 @@ public sealed class PlayerBody : Component
     protected override void OnFirstRun()
     {
         SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ForEach(_renderers.Add);
-        if (cameraControl.IsLive())
+        if (viewRig.IsPresent()) viewRig.RegisterBody(this);
+        if (character != null && motion.IsLive())
         {
-            cameraControl.PlayerCharacterObj = SceneObject;
-            cameraControl.PlayerCharacterComponent = this;
+            character.Poser.walkSpeed = motion.walkSpeed;
+            character.Poser.runSpeed = motion.sprintSpeed;
         }
         SetVisible(false);
     }
 
     protected override void OnFrame()
     {
-        if (!cameraControl.IsLive() || !motion.IsLive()) return;
+        if (!viewRig.IsPresent() || !motion.IsLive()) return;
         float dt = Time.DeltaTime;
         var weapon = weapons.IsLive() ? weapons.currentWeapon : null;
-        cameraControl.constantLooking = alwaysFaceView || motion.carriedObj != null || (weapon != null && weapon.reloading);
+        viewRig.ConstantLooking = alwaysFaceView || motion.carriedObj != null || (weapon != null && weapon.reloading);
 
         // Back in first person: hide at once and start the next orbit from the current stance.
         if (viewSwitchTime != _handledSwitch)
@@ -62,7 +61,7 @@ public sealed class PlayerBody : Component
             _handledSwitch = viewSwitchTime;
             SnapPose();
         }
-        bool show = cameraControl.thirdPersonActive;
+        bool show = viewRig.ThirdPersonActive;
         if (show != Visible) SetVisible(show);
         if (!show) return;
         Pose(dt);
@@ -91,18 +90,26 @@ public sealed class PlayerBody : Component
         float stand = MathUtil.Lerp(_poseHeight, 1f, _poseProne);
         Transform.LocalScale = new Vector3(1f, stand, 1f);
 
-        float phase = viewAnimation.IsLive() ? viewAnimation.phase : 0f;
-        float swing = m.moving ? MathF.Sin(phase) * (m.sprinting ? 40f : 25f) : 0f;
-        if (leftLeg != null) leftLeg.LocalRotation = Rotation.Euler(swing, 0f, 0f);
-        if (rightLeg != null) rightLeg.LocalRotation = Rotation.Euler(-swing, 0f, 0f);
+        if (character == null) return;
+        var animator = character.Animator;
+        int gait = !m.moving ? CharacterAnimations.IdleState : m.sprinting ? CharacterAnimations.RunState : CharacterAnimations.WalkState;
+        animator.SetInteger(CharacterAnimations.StateParameter, gait);
+        animator.SetFloat(CharacterAnimations.SpeedParameter, m.moving ? m.horizontalSpeed : 0f);
         float pitch = mouseLook.IsLive() ? mouseLook.pitch : 0f;
-        if (arms != null) arms.LocalRotation = Rotation.Euler(-pitch * 0.8f, 0f, 0f);
-        if (head != null) head.LocalRotation = Rotation.Euler(-pitch * 0.5f, 0f, 0f);
+        var poser = character.Poser;
+        poser.aimHeld = true;
+        poser.aimPitch = pitch * 0.8f;
+        poser.lookPitch = pitch * 0.5f;
     }
 
     private void SetVisible(bool visible)
     {
         Visible = visible;
         foreach (var r in _renderers) r.Enabled = visible;
+        // Nothing to pose while nobody sees it; once shown it starts from the current state.
+        if (character == null) return;
+        character.Animator.Enabled = visible;
+        character.Poser.Enabled = visible;
+        if (visible) character.Poser.Snap();
     }
 }

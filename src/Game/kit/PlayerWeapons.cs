@@ -2,7 +2,6 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -31,7 +30,7 @@ public sealed class PlayerWeapons : Component
     public FpsPlayer? player;
     public MouseLook? mouseLook;
     public CameraKick? kick;
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
 
     /// <summary>Game time of the last hit on something that takes damage (the HUD's hit marker).</summary>
     public float lastHitTime = -10f;
@@ -136,12 +135,13 @@ public sealed class PlayerWeapons : Component
     /// <summary>Where shots start and which way they go: from the eyes in first person, from beside the player in third.</summary>
     public void AimRay(out Vector3 origin, out Vector3 direction)
     {
-        var view = cameraControl.IsLive() ? cameraControl.mainCameraTransform : Transform;
+        var view = viewRig.IsPresent() ? viewRig.ViewTransform : Transform;
         origin = view.Position;
         direction = view.Forward;
-        if (cameraControl.IsLive() && cameraControl.thirdPersonActive && cameraControl.playerObj.IsLive())
+        var followed = viewRig.IsPresent() ? viewRig.FollowedPlayer : null;
+        if (viewRig.IsPresent() && viewRig.ThirdPersonActive && followed.IsLive())
         {
-            Vector3 chest = cameraControl.playerObj.Transform.Position + Vector3.UnitY * 0.5f;
+            Vector3 chest = followed.Transform.Position + Vector3.UnitY * 0.5f;
             origin += direction * MathF.Max(0f, Vector3.Dot(chest - origin, direction));
         }
     }
@@ -164,7 +164,7 @@ public sealed class PlayerWeapons : Component
         var attacker = player.IsLive() ? player.SceneObject : SceneObject;
         if (WeaponFiring.Shoot(World, origin, direction, weapon.range, weapon.damage, attacker, out RaycastHit hit))
             RegisterHit(weapon, now);
-        else if (!hit.IsEmpty && !hit.SceneObject!.CompareTag(CameraControl.NoHitMarkTag))
+        else if (!hit.IsEmpty && !hit.SceneObject!.CompareTag(KitTags.NoHitMark))
             ImpactMarks.Place(World, hit.Point, hit.Normal);
 
         if (mouseLook.IsLive())
@@ -246,7 +246,7 @@ public sealed class PlayerWeapons : Component
 
     private void ShowModels(float now, bool visible)
     {
-        bool firstPerson = !cameraControl.IsLive() || !cameraControl.thirdPersonActive;
+        bool firstPerson = !viewRig.IsPresent() || !viewRig.ThirdPersonActive;
         bool scopedIn = player.IsLive() && player.zoomed && currentWeapon != null && currentWeapon.scoped;
         for (int i = 0; i < weapons.Count; i++)
         {

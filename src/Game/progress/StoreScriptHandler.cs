@@ -5,7 +5,8 @@ namespace CampusOps.Game.Progress;
 /// <summary>
 /// The coin ledger: owns the coin total in the preference store, the coins paid per level and
 /// the price of each playable character. The first ledger becomes the process-wide instance and
-/// survives scene loads; any later one removes its own object.
+/// survives scene loads; any later one removes its own object. The instance lets go when its
+/// object is destroyed or its world shuts down.
 /// </summary>
 public sealed class StoreScriptHandler : Component
 {
@@ -21,21 +22,9 @@ public sealed class StoreScriptHandler : Component
     /// <summary>Price in coins of playable character i (entry i); set by the scene.</summary>
     public int[] costOfProduct = Array.Empty<int>();
 
-    protected override void OnCreate()
-    {
-        if (storeScript.IsLive() && storeScript != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        storeScript = this;
-        World.KeepAcrossLoads(SceneObject);
-    }
+    private static readonly InstanceSlot<StoreScriptHandler> Single = new(static () => ref storeScript, InstanceLifetime.KeptAcrossLoads);
 
-    protected override void OnDestroy()
-    {
-        if (storeScript == this) storeScript = null;
-    }
+    protected override void OnCreate() => Single.Claim(this);
 
     public int getTotalEarnedCoins()
     {

@@ -261,6 +261,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Build_returns_what_it_built_with_the_whole_hierarchy_created_by_then()
+    {
+        var world = new World(seed: 1);
+        var journal = new List<string>();
+        var seen = new List<string>();
+        var built = world.Build(() =>
+        {
+            var root = world.CreateObject("panel");
+            world.CreateObject("label", root).AddComponent(new Recorder { Journal = journal });
+            seen.AddRange(journal);
+            return root.AddComponent(new Recorder { Journal = journal });
+        });
+
+        Assert.Empty(seen);
+        Assert.Equal("panel", built.Name);
+        Assert.Equal(new[] { "panel:create", "panel:enable", "label:create", "label:enable" }, journal);
+    }
+
+    [Fact]
     public void A_clone_made_by_a_creation_hook_does_not_create_the_rest_of_the_scene_early()
     {
         var world = new World(seed: 1);

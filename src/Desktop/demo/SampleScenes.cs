@@ -1,0 +1,20 @@
+using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Characters;
+
+namespace CampusOps.Desktop.Demo;
+
+/// <summary>
+/// The developers' sample scenes: the renderer's demonstration room and frame-rate scene, and
+/// the lineup of the game's characters walking through their states. They are not
+/// part of the game, so the host registers them only for a run that names one of them; a
+/// game run's world holds the game's scenes alone.
+/// </summary>
+public static class SampleScenes
+{
+    public static void Register(World world)
+    {
+        DemoScene.Register(world);
+        BenchScene.Register(world);
+        CharacterLineupScene.Register(world);
+    }
+}
