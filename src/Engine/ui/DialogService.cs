@@ -163,13 +163,13 @@ public sealed class DialogService : WorldSystem
         panel.AddComponent<FitToContent>();
         ui.Label(panel, "Title", title, style: style.Title);
         var text = ui.Label(panel, "Message", message);
-        text.SceneObject.AddComponent(new LayoutElement { MaxHeight = MaxMessageLines * text.FontSize * text.LineHeight });
+        UiBuilder.LayoutOf(text.SceneObject).MaxHeight = MaxMessageLines * text.FontSize * text.LineHeight;
         // A spacer gets the layout's gap on both sides: with it the buttons sit further down.
         ui.Space(panel, ButtonsGap - 2f * TitleGap);
 
         var row = ui.Row(panel, "Buttons", spacing: style.Spacing, alignment: Anchor.Center, fillAcross: true);
         // The row keeps its height without buttons, so a dialog only Escape closes looks like the others.
-        row.AddComponent(new LayoutElement { MinHeight = style.ButtonHeight });
+        UiBuilder.LayoutOf(row).MinHeight = style.ButtonHeight;
         var widgets = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {

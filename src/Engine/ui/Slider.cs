@@ -23,23 +23,13 @@ public sealed class Slider : Component
     public float MinValue
     {
         get => _min;
-        set
-        {
-            if (!float.IsFinite(value)) return;
-            _min = value;
-            SetWithoutNotify(_value);
-        }
+        set => SetRange(value, _max);
     }
 
     public float MaxValue
     {
         get => _max;
-        set
-        {
-            if (!float.IsFinite(value)) return;
-            _max = value;
-            SetWithoutNotify(_value);
-        }
+        set => SetRange(_min, value);
     }
 
     /// <summary>How far one key press moves the value; never zero or negative.</summary>
@@ -88,6 +78,15 @@ public sealed class Slider : Component
         if (!float.IsFinite(value)) return;
         _value = System.Math.Clamp(value, Low, High);
         Refresh();
+    }
+
+    /// <summary>New bounds (a bound that is not a number is refused); the value is kept within them.</summary>
+    private void SetRange(float min, float max)
+    {
+        if (!float.IsFinite(min) || !float.IsFinite(max)) return;
+        _min = min;
+        _max = max;
+        SetWithoutNotify(_value);
     }
 
     /// <summary>Moves the value by a number of steps (negative goes down).</summary>

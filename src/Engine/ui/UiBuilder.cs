@@ -217,6 +217,9 @@ public sealed class UiBuilder
         return slider;
     }
 
+    /// <summary>The widget's layout element (what it asks of its layout), added when it has none.</summary>
+    public static LayoutElement LayoutOf(SceneObject widget) => widget.GetComponent<LayoutElement>() ?? widget.AddComponent<LayoutElement>();
+
     /// <summary>An object with a rectangle placed in its parent; under a layout a given size becomes the size it asks for.</summary>
     private SceneObject Widget(SceneObject parent, string name, UiPlace? place)
     {
@@ -226,29 +229,31 @@ public sealed class UiBuilder
         if (parent.GetComponent<LayoutGroup>() == null) return obj;
         float width = !where.StretchesX && where.Size.X > 0f ? where.Size.X : -1f;
         float height = !where.StretchesY && where.Size.Y > 0f ? where.Size.Y : -1f;
-        if (width >= 0f || height >= 0f) obj.AddComponent(new LayoutElement { PreferredWidth = width, PreferredHeight = height });
+        if (width < 0f && height < 0f) return obj;
+        var element = LayoutOf(obj);
+        element.PreferredWidth = width;
+        element.PreferredHeight = height;
         return obj;
     }
 
     /// <summary>The label stretched over the button: in a layout the button is its text plus padding, and at least the style's size.</summary>
     private void ButtonLabel(SceneObject button, string label, TextStyle style)
     {
-        var text = Label(button, "Label", label, UiPlace.Fill(), style);
-        text.SceneObject.AddComponent(new LayoutElement
-        {
-            ContentPadding = new Margins(Style.ButtonPadding, 0f),
-            MinWidth = Style.ButtonMinWidth,
-            MinHeight = Style.ButtonHeight,
-        });
+        var element = LayoutOf(Label(button, "Label", label, UiPlace.Fill(), style).SceneObject);
+        element.ContentPadding = new Margins(Style.ButtonPadding, 0f);
+        element.MinWidth = Style.ButtonMinWidth;
+        element.MinHeight = Style.ButtonHeight;
     }
 
     /// <summary>The label on the left and the key's name on the right.</summary>
     private void ButtonContentWithHint(SceneObject button, string label, TextStyle style, string hint)
     {
         var content = Row(button, "Content", UiPlace.Fill(), Style.Spacing * 0.75f, new Margins(Style.ButtonPadding, 0f), fillAcross: true);
-        content.AddComponent(new LayoutElement { MinWidth = Style.ButtonMinWidth, MinHeight = Style.ButtonHeight });
+        var bounds = LayoutOf(content);
+        bounds.MinWidth = Style.ButtonMinWidth;
+        bounds.MinHeight = Style.ButtonHeight;
         var text = Label(content, "Label", label, style: style, alignment: TextAlignment.MiddleLeft, wrap: false);
-        text.SceneObject.AddComponent(new LayoutElement { FlexibleWidth = 1f });
+        LayoutOf(text.SceneObject).FlexibleWidth = 1f;
         Label(content, "Key Hint", hint, style: Style.KeyHint, alignment: TextAlignment.MiddleRight, wrap: false);
     }
 
@@ -259,7 +264,7 @@ public sealed class UiBuilder
         if (width <= 0f) return;
         var ring = World.CreateObject("Focus", button.SceneObject);
         UiPlace.Fill(new Margins(-2f * width)).ApplyTo(ring.AddComponent<RectTransform>());
-        ring.AddComponent(new LayoutElement { IgnoreLayout = true });
+        LayoutOf(ring).IgnoreLayout = true;
         foreach (var (edge, size) in new[]
                  {
                      (Anchor.StretchTop, new Vector2(0f, width)), (Anchor.StretchBottom, new Vector2(0f, width)),
