@@ -91,6 +91,20 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public void A_back_handler_that_throws_is_logged_and_the_screen_stays_up()
+    {
+        var s = new Screens();
+        var (pause, _) = s.Make("Pause", "Resume");
+        pause.OnBack = () => throw new InvalidOperationException("no way back");
+        pause.Open();
+        s.Ui.Tap(Key.Escape);
+        s.Ui.Tap(Key.Escape);
+
+        Assert.True(pause.IsOpen);
+        Assert.Equal(2, s.Ui.World.Log.Lines.Count(l => l.Level == Engine.App.LogLevel.Error && l.Text.Contains("no way back") && l.Text.Contains("\"Pause\"")));
+    }
+
+    [Fact]
     public void A_dialog_over_a_screen_takes_back_first_and_only_the_top_screen_takes_clicks()
     {
         var s = new Screens();
