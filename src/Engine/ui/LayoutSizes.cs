@@ -41,12 +41,21 @@ internal static class LayoutSizes
         return new Vector2(MathF.Max(0f, width), MathF.Max(0f, height));
     }
 
-    /// <summary>The smallest a layout may squeeze a widget to along an axis (0 unless set).</summary>
-    public static float Min(SceneObject obj, int axis)
+    /// <summary>
+    /// The smallest a layout may squeeze a widget to along an axis: its element's minimum when set;
+    /// a text that does not wrap keeps its size (it could only run out of its box); else 0.
+    /// </summary>
+    public static float Min(SceneObject obj, int axis, ITextMeasurer measurer)
     {
         var element = Element(obj);
-        if (element == null) return 0f;
-        return MathF.Max(0f, axis == 0 ? element.MinWidth : element.MinHeight);
+        float set = element == null ? -1f : axis == 0 ? element.MinWidth : element.MinHeight;
+        if (set >= 0f) return set;
+        if (obj.GetComponent<Text>() is { Enabled: true, IsDestroyed: false, Wrap: false } text)
+        {
+            var size = text.PreferredSize(float.PositiveInfinity, measurer);
+            return axis == 0 ? size.X : size.Y;
+        }
+        return 0f;
     }
 
     /// <summary>The widget's weight in sharing leftover room along an axis; children of an expanding layout weigh 1 unless set.</summary>

@@ -13,6 +13,7 @@ public abstract class LinearLayout : LayoutGroup
 {
     private float[] _main = Array.Empty<float>();
     private float[] _cross = Array.Empty<float>();
+    private float[] _spare = Array.Empty<float>();
 
     public float Spacing { get; set; }
 
@@ -61,7 +62,7 @@ public abstract class LinearLayout : LayoutGroup
             total += _main[i];
         }
         float extra = room - total;
-        extra = extra > 0f ? Share(children, extra) : Squeeze(children, extra);
+        extra = extra > 0f ? Share(children, extra) : Squeeze(children, extra, measurer);
 
         Vector2 align = UiPlace.Alignment(ChildAlignment);
         // Along a vertical layout the first child is at the top.
@@ -100,14 +101,19 @@ public abstract class LinearLayout : LayoutGroup
     }
 
     /// <summary>Takes room back from children above their minimum when they ask for too much; returns the overflow left.</summary>
-    private float Squeeze(IReadOnlyList<SceneObject> children, float extra)
+    private float Squeeze(IReadOnlyList<SceneObject> children, float extra, ITextMeasurer measurer)
     {
+        if (extra >= 0f) return extra;
+        if (_spare.Length < children.Count) _spare = new float[_main.Length];
         float spare = 0f;
-        for (int i = 0; i < children.Count; i++) spare += MathF.Max(0f, _main[i] - LayoutSizes.Min(children[i], MainAxis));
-        if (spare <= 0f || extra >= 0f) return extra;
-        float take = MathF.Min(-extra, spare);
         for (int i = 0; i < children.Count; i++)
-            _main[i] -= take * MathF.Max(0f, _main[i] - LayoutSizes.Min(children[i], MainAxis)) / spare;
+        {
+            _spare[i] = MathF.Max(0f, _main[i] - LayoutSizes.Min(children[i], MainAxis, measurer));
+            spare += _spare[i];
+        }
+        if (spare <= 0f) return extra;
+        float take = MathF.Min(-extra, spare);
+        for (int i = 0; i < children.Count; i++) _main[i] -= take * _spare[i] / spare;
         return extra + take;
     }
 

@@ -197,7 +197,8 @@ public sealed class UiBuilder
         var fillImage = fill.AddComponent(new Image { Color = Style.Fill, FillMethod = ImageFillMethod.Horizontal });
         var handle = Widget(track, "Handle", new UiPlace(Anchor.Center, new Vector2(Style.SliderHandleWidth, handleHeight)));
         var handleImage = handle.AddComponent(new Image { Color = Style.Control });
-        var valueText = Label(obj, "Value", "", alignment: TextAlignment.MiddleLeft, wrap: false);
+        var valueText = Label(obj, "Value", "", UiPlace.At(Anchor.Center, Style.SliderValueWidth, 0f), alignment: TextAlignment.MiddleRight, wrap: false);
+        LayoutOf(valueText.SceneObject).MinWidth = Style.SliderValueWidth;
         var button = obj.AddComponent(new Button { Colors = Style.ButtonTints });
         button.TargetGraphic = handleImage;
         AddFocusRing(button);

@@ -51,6 +51,9 @@ public sealed record UiStyle
     public float SliderTrackHeight { get; init; } = 8f;
     public float SliderHandleWidth { get; init; } = 16f;
 
+    /// <summary>Room for a slider's value beside it, kept the same whatever the value, so the track does not move.</summary>
+    public float SliderValueWidth { get; init; } = 64f;
+
     // Focus highlight: a frame round the button that keyboard and gamepad presses go to.
     public ColorRgba FocusRing { get; init; } = new(1f, 0.8f, 0.25f);
 

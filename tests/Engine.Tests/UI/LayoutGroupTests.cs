@@ -89,6 +89,20 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_label_that_does_not_wrap_keeps_its_width_in_a_row_that_is_too_narrow()
+    {
+        // The estimate: "Music" at 22 is 5 × 0.52 × 22 = 57.2 wide. The bar gives up the room.
+        var ui = new UiFixture();
+        var b = new UiBuilder(ui.World);
+        var row = b.Row(b.Canvas("Settings"), "Row", UiPlace.At(Anchor.TopLeft, 200, 30), spacing: 10);
+        var label = b.Label(row, "Label", "Music", wrap: false);
+        var bar = b.Image(row, "Bar", UiPlace.At(Anchor.Center, 260, 8));
+
+        Assert.Equal(57.2f, ui.RectOf(label.SceneObject).Width, 2);
+        Assert.Equal(200f - 57.2f - 10f, ui.RectOf(bar.SceneObject).Width, 2);
+    }
+
+    [Fact]
     public void A_grid_fits_as_many_columns_as_its_width_holds_and_lays_out_again_when_the_window_changes()
     {
         var ui = new UiFixture(340, 400);
