@@ -30,9 +30,10 @@ public abstract class LinearLayout : LayoutGroup
     {
         float across = MainAxis == 1 ? maxWidth - Padding.Horizontal : float.PositiveInfinity;
         float sum = 0f, widest = 0f;
-        foreach (var child in children)
+        // By index: a foreach over the list interface would allocate every frame.
+        for (int i = 0; i < children.Count; i++)
         {
-            var size = LayoutSizes.Preferred(child, across, measurer);
+            var size = LayoutSizes.Preferred(children[i], across, measurer);
             sum += Along(size);
             widest = MathF.Max(widest, Across(size));
         }

@@ -54,14 +54,20 @@ public sealed class Text : Graphic
     {
         var key = new MeasureKey(_content, _fontSize, _lineHeight, Wrap, Wrap ? maxWidth : float.PositiveInfinity, measurer);
         if (key.Matches(_measuredFor)) return _measured;
+        _measured = Measure(maxWidth, measurer);
+        _measuredFor = key;
+        return _measured;
+    }
+
+    // Apart, so the lambda's captured measurer is only allocated when the text really is measured.
+    private Vector2 Measure(float maxWidth, ITextMeasurer measurer)
+    {
         _lines.Clear();
         if (Wrap && float.IsFinite(maxWidth)) UiTextLayout.WrapLines(_content, maxWidth, line => measurer.Width(line, _fontSize), _lines);
         else _lines.AddRange(_content.Replace("\r\n", "\n").Split('\n'));
         float width = 0f;
         foreach (string line in _lines) width = MathF.Max(width, measurer.Width(line, _fontSize));
-        _measured = new Vector2(width, _lines.Count * _fontSize * _lineHeight);
-        _measuredFor = key;
-        return _measured;
+        return new Vector2(width, _lines.Count * _fontSize * _lineHeight);
     }
 
     private readonly record struct MeasureKey(string? Content, float Size, float LineHeight, bool Wrap, float MaxWidth, ITextMeasurer? Measurer)

@@ -83,7 +83,8 @@ public sealed class UiSystem : WorldSystem
         for (int i = chain.IndexOf(root) - 1; i >= 0; i--)
         {
             LayoutRect? cell = CellIn(chain[i + 1], layout, chain[i]);
-            Descend(chain[i], ref layout, ref frame, cell, _measurer);
+            var step = chain[i].SceneObject;
+            Descend(chain[i], step.GetComponent<RectTransform>(), step.GetComponent<FitToContent>(), ref layout, ref frame, cell, _measurer);
         }
         rect = frame.ToScreen(layout, ScreenHeight);
         return true;
@@ -146,20 +147,19 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>Moves from a parent's rectangle and frame to a child's: the layout's cell when one places it.</summary>
-    private static void Descend(Transform t, ref LayoutRect layout, ref UiFrame frame, LayoutRect? cell, ITextMeasurer measurer)
+    private static void Descend(Transform t, RectTransform? rt, FitToContent? fit, ref LayoutRect layout, ref UiFrame frame, LayoutRect? cell, ITextMeasurer measurer)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
         if (cell is { } placed) layout = placed;
-        else if (rt != null) layout = FitContent(t.SceneObject, rt, rt.ComputeRect(layout), measurer);
+        else if (rt != null) layout = FitContent(t.SceneObject, rt, fit, rt.ComputeRect(layout), measurer);
         Vector2 pivot = rt == null ? layout.Center : layout.Min + rt.Pivot * layout.Size;
         Vector3 scale = t.LocalScale;
         frame = frame.ScaledAbout(pivot, new Vector2(scale.X, scale.Y));
     }
 
     /// <summary>A rectangle resized about its pivot to the content's size on the axes a <see cref="FitToContent"/> asks for.</summary>
-    private static LayoutRect FitContent(SceneObject obj, RectTransform rt, LayoutRect rect, ITextMeasurer measurer)
+    private static LayoutRect FitContent(SceneObject obj, RectTransform rt, FitToContent? fit, LayoutRect rect, ITextMeasurer measurer)
     {
-        if (obj.GetComponent<FitToContent>() is not { Enabled: true } fit || !(fit.Width || fit.Height)) return rect;
+        if (fit is not { Enabled: true } || !(fit.Width || fit.Height)) return rect;
         Vector2 content = LayoutSizes.Preferred(obj, fit.Width ? float.PositiveInfinity : rect.Width, measurer);
         Vector2 size = new(fit.Width ? content.X : rect.Width, fit.Height ? content.Y : rect.Height);
         Vector2 pivot = rect.Min + rt.Pivot * rect.Size;
@@ -205,10 +205,24 @@ public sealed class UiSystem : WorldSystem
         {
             var obj = t.SceneObject;
             if (obj.IsDestroyed || !obj.ActiveSelf) return;
-            // The canvas object itself always covers the window; its own scale and rectangle do not apply.
-            if (!isCanvasRoot) Descend(t, ref layout, ref frame, cell, measurer);
-            UiRect screen = frame.ToScreen(layout, screenHeight);
             var components = obj.Components;
+            RectTransform? rt = null;
+            FitToContent? fit = null;
+            LayoutGroup? group = null;
+            // One look through the components instead of a search for each kind.
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case { IsDestroyed: true }: break;
+                    case RectTransform found: rt ??= found; break;
+                    case FitToContent found: fit ??= found; break;
+                    case LayoutGroup found: group ??= found; break;
+                }
+            }
+            // The canvas object itself always covers the window; its own scale and rectangle do not apply.
+            if (!isCanvasRoot) Descend(t, rt, fit, ref layout, ref frame, cell, measurer);
+            UiRect screen = frame.ToScreen(layout, screenHeight);
             for (int i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -221,8 +235,7 @@ public sealed class UiSystem : WorldSystem
                     buttons?.Add(new UiButtonEntry(button, screen, rank));
                 }
             }
-            var group = obj.GetComponent<LayoutGroup>();
-            if (group is { Enabled: true, IsDestroyed: false })
+            if (group is { Enabled: true })
             {
                 group.Arrange(layout, measurer);
                 for (int i = 0; i < t.ChildCount; i++)
