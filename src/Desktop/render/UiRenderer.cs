@@ -106,8 +106,9 @@ internal sealed class UiRenderer : IDisposable
         var font = _fonts.For(size);
         float spacing = UiFonts.Spacing(size);
         _lines.Clear();
-        // Broken with the layout's measure, so the lines are the ones a dialog was sized for.
-        if (item.Wrap) UiTextLayout.WrapLines(item.Text, item.Rect.Width, s => _fonts.Width(s, size), _lines);
+        // Broken with the layout's measure, so the lines are the ones a dialog was sized for; the
+        // half pixel keeps a line that fitted in canvas units from breaking on rounding in pixels.
+        if (item.Wrap) UiTextLayout.WrapLines(item.Text, item.Rect.Width + 0.5f, s => _fonts.Width(s, size), _lines);
         else _lines.AddRange(item.Text.Replace("\r\n", "\n").Split('\n'));
         var colour = SceneRenderer.ToColor(item.Color);
         for (int i = 0; i < _lines.Count; i++)

@@ -57,11 +57,10 @@ public sealed class ScreenStack : WorldSystem
         bool wasTop = index == _open.Count - 1;
         _open.RemoveAt(index);
         Restack();
-        var events = World.GetSystem<EventSystem>();
         if (wasTop)
         {
             var below = Top;
-            events.SetFocus(below?.CoveredFocus);
+            World.FindSystem<EventSystem>()?.SetFocus(below?.CoveredFocus);
             if (below != null) below.CoveredFocus = null;
         }
         if (_open.Count == 0) World.Input.LookEnabled = _lookWhenClosed;
