@@ -309,6 +309,8 @@ internal sealed class LevelFixture : IDisposable
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, size, size);
         box.IsTrigger = true;
+        // Volumes that never move: the ground they sink into is no contact of theirs.
+        box.IsStatic = true;
         return obj;
     }
 }
