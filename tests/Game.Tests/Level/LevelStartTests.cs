@@ -69,6 +69,24 @@ public sealed class LevelStartTests
     }
 
     [Fact]
+    public void A_scene_with_no_level_templates_says_so_and_keeps_running()
+    {
+        using var f = new LevelFixture(new LevelSetup { LevelCount = 0 });
+        f.StepSeconds(3f);
+        Assert.Null(f.Level.spawnedLevel);
+        Assert.Contains(f.World.Log.Lines, l => l.Text == "There is no level template 0 to play (0 are set).");
+        f.Level.displayTimerScript();
+        f.Level.pauseGameDialoug();
+        f.Level.resumeGameplay();
+        f.Level.levelFail_CompleteStatusEvent(true);
+        f.StepSeconds(2.5f);
+        Assert.True(f.Screens.Complete.ActiveSelf);
+        f.Level.next();
+        f.Step();
+        Assert.Equal("Menu", f.Scene);
+    }
+
+    [Fact]
     public void The_player_stands_on_the_spawn_point_facing_its_way_before_the_countdown_begins()
     {
         using var f = new LevelFixture();
