@@ -4,9 +4,8 @@ using CampusOps.Game.Kit;
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// Reloads the scene a while after a death that nobody else handles: any death while no level
-/// looks after the player, and a drowning always (the level is not told of drownings, so without
-/// this the game would sit with a dead player for good).
+/// Reloads the scene a while after a death that nobody else handles: a scene without a level
+/// controller. Where a level looks after the player, its death fails the level instead.
 /// </summary>
 public sealed class RestartAfterDeath : Component
 {
@@ -15,7 +14,7 @@ public sealed class RestartAfterDeath : Component
 
     protected override void OnFrame()
     {
-        if (!player.IsLive() || !player.dead || (player.level != null && !player.drowned)) return;
+        if (!player.IsLive() || !player.dead || player.level != null) return;
         if (Time.Time >= player.deathTime + delay && !World.Scenes.HasPendingLoad)
         {
             Log.Info("Player died; restarting the school.");

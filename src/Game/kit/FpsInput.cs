@@ -37,11 +37,43 @@ public sealed class FpsInput : Component
     /// <summary>When false every control reads as released (menus, death).</summary>
     public bool inputEnabled = true;
 
+    // Why play is held up (a level's outcome screen, the pause screen, a dialog): each reason is
+    // lifted on its own, so closing one screen does not give control back under another.
+    private readonly List<string> _blockers = new();
+
     private InputState In => World.Input;
+
+    /// <summary>True while any screen holds the player's input; every control then reads as released.</summary>
+    public bool blocked => _blockers.Count > 0;
+
+    /// <summary>The reasons input is blocked for, in the order they came.</summary>
+    public IReadOnlyList<string> blockReasons => _blockers;
+
+    /// <summary>
+    /// Holds the player's input for a reason (blocking twice for one reason is blocking once) and
+    /// frees the mouse cursor for the screen's buttons.
+    /// </summary>
+    public void Block(string reason)
+    {
+        if (_blockers.Contains(reason)) return;
+        _blockers.Add(reason);
+        if (_blockers.Count == 1 && IsActiveAndEnabled) World.Input.CursorMode = CursorMode.Free;
+    }
+
+    /// <summary>Lifts one reason; when none is left the player is back in play and the mouse is the view again.</summary>
+    public void Unblock(string reason)
+    {
+        if (!_blockers.Remove(reason) || _blockers.Count > 0 || !IsActiveAndEnabled) return;
+        World.Input.CursorMode = CursorMode.Captured;
+        World.Input.LookEnabled = true;
+    }
+
+    private bool Live => inputEnabled && !blocked;
 
     /// <summary>In play the mouse is the view: capture it.</summary>
     protected override void OnEnable()
     {
+        if (blocked) return;
         World.Input.CursorMode = CursorMode.Captured;
         World.Input.LookEnabled = true;
     }
@@ -51,9 +83,9 @@ public sealed class FpsInput : Component
         World.Input.CursorMode = CursorMode.Free;
     }
 
-    private bool Held(Key key, Key pad) => inputEnabled && (In.IsHeld(key) || In.IsHeld(pad));
+    private bool Held(Key key, Key pad) => Live && (In.IsHeld(key) || In.IsHeld(pad));
 
-    private bool Pressed(Key key, Key pad) => inputEnabled && (In.WasPressed(key) || In.WasPressed(pad));
+    private bool Pressed(Key key, Key pad) => Live && (In.WasPressed(key) || In.WasPressed(pad));
 
     private float Stick(float value) => MathF.Abs(value) < stickDeadZone ? 0f : value;
 
@@ -62,7 +94,7 @@ public sealed class FpsInput : Component
     {
         get
         {
-            if (!inputEnabled) return 0f;
+            if (!Live) return 0f;
             float keys = (In.IsHeld(rightKey) ? 1f : 0f) - (In.IsHeld(leftKey) ? 1f : 0f);
             return Math.Clamp(keys + Stick(In.LeftStick.X), -1f, 1f);
         }
@@ -73,7 +105,7 @@ public sealed class FpsInput : Component
     {
         get
         {
-            if (!inputEnabled) return 0f;
+            if (!Live) return 0f;
             float keys = (In.IsHeld(forwardKey) ? 1f : 0f) - (In.IsHeld(backKey) ? 1f : 0f);
             return Math.Clamp(keys + Stick(In.LeftStick.Y), -1f, 1f);
         }
@@ -85,7 +117,7 @@ public sealed class FpsInput : Component
     /// </summary>
     public Vector2 LookDelta(float sensitivity)
     {
-        if (!inputEnabled) return Vector2.Zero;
+        if (!Live) return Vector2.Zero;
         var look = new Vector2(In.GetAxis(InputState.MouseXAxis), In.GetAxis(InputState.MouseYAxis));
         if (In.LookEnabled && sensitivity > 0f)
         {
@@ -98,7 +130,7 @@ public sealed class FpsInput : Component
     public bool cameraTogglePressed => Pressed(cameraToggleKey, Key.GamepadRightStick);
     public bool cameraToggleHeld => Held(cameraToggleKey, Key.GamepadRightStick);
     public bool fireHeld => Held(fireKey, Key.GamepadRightTrigger);
-    public bool fireReleased => inputEnabled && (In.WasReleased(fireKey) || In.WasReleased(Key.GamepadRightTrigger));
+    public bool fireReleased => Live && (In.WasReleased(fireKey) || In.WasReleased(Key.GamepadRightTrigger));
     public bool firePressed => Pressed(fireKey, Key.GamepadRightTrigger);
     public bool zoomHeld => Held(zoomKey, Key.GamepadLeftTrigger);
     public bool grenadeHeld => Held(grenadeKey, Key.GamepadLeftBumper);
@@ -120,7 +152,7 @@ public sealed class FpsInput : Component
     {
         get
         {
-            if (!inputEnabled) return -1;
+            if (!Live) return -1;
             if (In.WasPressed(Key.Digit1)) return 0;
             if (In.WasPressed(Key.Digit2)) return 1;
             if (In.WasPressed(Key.Digit3)) return 2;
@@ -130,5 +162,5 @@ public sealed class FpsInput : Component
     }
 
     /// <summary>Gamepad Y steps to the next weapon.</summary>
-    public bool nextWeaponPressed => inputEnabled && In.WasPressed(Key.GamepadY);
+    public bool nextWeaponPressed => Live && In.WasPressed(Key.GamepadY);
 }

@@ -31,7 +31,7 @@ public sealed class FpsPlayer : Component, IDamageable
 
     public bool dead;
 
-    /// <summary>The death was a drowning (the level is not told of it).</summary>
+    /// <summary>The death was a drowning (it sounds different).</summary>
     public bool drowned;
 
     /// <summary>The level this player plays in; may be absent.</summary>
@@ -114,7 +114,7 @@ public sealed class FpsPlayer : Component, IDamageable
         if (healthBar != null) healthBar.Fill += (hitPoints - before) / 100f;
     }
 
-    /// <summary>Death: controls off; a drowning plays its own sound and tells nobody, any other death tells the level.</summary>
+    /// <summary>Death: controls off, the death sound (a drowning has its own), and the level is told.</summary>
     public void Die(DamageKind cause = DamageKind.Bullet)
     {
         if (dead) return;
@@ -123,15 +123,8 @@ public sealed class FpsPlayer : Component, IDamageable
         zoomed = false;
         if (input.IsLive()) input.inputEnabled = false;
         drowned = cause == DamageKind.Drowning || (motion.IsLive() && motion.drowning);
-        if (drowned)
-        {
-            PositionalSound.PlayOwn(World, KitSounds.DrownDeath, Transform.Position, 1f);
-        }
-        else
-        {
-            PositionalSound.PlayOwn(World, KitSounds.Death, Transform.Position, 1f);
-            level?.PlayerDied();
-        }
+        PositionalSound.PlayOwn(World, drowned ? KitSounds.DrownDeath : KitSounds.Death, Transform.Position, 1f);
+        level?.PlayerDied();
         onDeath.Invoke();
     }
 

@@ -12,6 +12,6 @@ public interface IPlayerLevelLink
     /// <summary>The hit points fell to the threshold (the level raises its rewarded-health flag).</summary>
     void HealthThresholdReached();
 
-    /// <summary>The player died, not by drowning (the level fails).</summary>
+    /// <summary>The player died, drowned or otherwise (the level fails).</summary>
     void PlayerDied();
 }

@@ -84,7 +84,7 @@ public class DamageContractTests
     }
 
     [Fact]
-    public void Death_fails_the_level_but_a_drowning_tells_it_nothing()
+    public void Death_fails_the_level_and_so_does_a_drowning()
     {
         var (f, player, _, level) = Setup(-50f);
         player.ApplyDamage(120f);
@@ -98,7 +98,8 @@ public class DamageContractTests
         g.Rig.Motion.drowning = true;
         drowning.ApplyDamage(150f, DamageKind.Drowning, default);
         Assert.True(drowning.dead);
-        Assert.Equal(0, quietLevel.DeathCalls);
+        Assert.True(drowning.drowned);
+        Assert.Equal(1, quietLevel.DeathCalls);
     }
 
     [Theory]

@@ -88,9 +88,9 @@ public class GameplaySceneTests
     }
 
     [Theory]
-    [InlineData(DamageKind.Bullet, false)]
-    [InlineData(DamageKind.Drowning, true)]
-    public void With_a_level_only_a_drowning_restarts_the_school_the_level_handles_the_rest(DamageKind cause, bool restarts)
+    [InlineData(DamageKind.Bullet)]
+    [InlineData(DamageKind.Drowning)]
+    public void With_a_level_every_death_goes_to_the_level_and_nothing_restarts_the_school(DamageKind cause)
     {
         var (world, parts) = Load();
         var level = new QuietLevel();
@@ -98,7 +98,7 @@ public class GameplaySceneTests
         Run(world, 0.2f);
         parts.Rig.PlayerComponent.ApplyDamage(500f, cause, Vector3.Zero);
         Run(world, 3.5f);
-        Assert.Equal(restarts ? 0 : 1, level.Deaths);
-        Assert.Equal(restarts, world.Log.Lines.Any(l => l.Text == "Player died; restarting the school."));
+        Assert.Equal(1, level.Deaths);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Text == "Player died; restarting the school.");
     }
 }
