@@ -8,15 +8,15 @@ namespace CampusOps.Game.Tests.Level;
 public sealed class PauseTests
 {
     [Fact]
-    public void Without_an_advertising_manager_the_pause_screen_shows_and_the_game_still_slows()
+    public void Without_an_advertising_manager_the_pause_screen_shows_and_the_time_scale_stays()
     {
         using var f = new LevelFixture();
         f.Play();
         f.Level.pauseGameDialoug();
         Assert.True(f.Screens.Pause.ActiveSelf);
         Assert.True(f.Rig.Input.blocked);
-        f.Step(2);
-        Assert.Equal(0.01f, f.World.Time.TimeScale);
+        f.Step(5);
+        Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == Engine.App.LogLevel.Error);
     }
 

@@ -72,7 +72,7 @@ public sealed class TimerTests
     [Fact]
     public void A_pause_barely_moves_the_countdown_but_the_offers_spinner_fills_on()
     {
-        using var f = new LevelFixture(new LevelSetup { Spec = _ => new LevelSpec { TimeAloted = 2f } });
+        using var f = new LevelFixture(new LevelSetup { Ads = true, Spec = _ => new LevelSpec { TimeAloted = 2f } });
         f.Play();
         f.Level.pauseGameDialoug();
         f.Step(3);
