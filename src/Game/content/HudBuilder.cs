@@ -32,7 +32,7 @@ public static class HudBuilder
         hud.player = rig.PlayerComponent;
         hud.motion = rig.Motion;
         hud.weapons = rig.PlayerWeapons;
-        hud.cameraControl = rig.CameraControl;
+        hud.viewRig = rig.CameraControl;
 
         hud.waterTint = ui.Image(canvasObj, "Water Tint", UiPlace.Fill(), new ColorRgba(0.1f, 0.35f, 0.7f, 0f), catchesMouse: false);
         hud.hurtFlash = ui.Image(canvasObj, "Hurt Flash", UiPlace.Fill(), new ColorRgba(0.85f, 0.05f, 0.05f, 0f), catchesMouse: false);
