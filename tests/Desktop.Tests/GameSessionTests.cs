@@ -16,6 +16,8 @@ public sealed class GameSessionTests
     [InlineData("Gameplay", null, "Gameplay", "Menu,Gameplay")]
     [InlineData("Demo", null, "Demo", "Menu,Gameplay,Demo,Bench,Characters,School")]
     [InlineData("Bench", null, "Bench", "Menu,Gameplay,Demo,Bench,Characters,School")]
+    [InlineData("Characters", null, "Characters", "Menu,Gameplay,Demo,Bench,Characters,School")]
+    [InlineData("School", null, "School", "Menu,Gameplay,Demo,Bench,Characters,School")]
     public void A_game_run_holds_the_game_scenes_alone_and_a_sample_only_when_named(string? scene, int? level, string active, string registered)
     {
         using var dir = new TempFolder();

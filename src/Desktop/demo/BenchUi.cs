@@ -13,44 +13,32 @@ internal static class BenchUi
 {
     public static void Build(World world)
     {
-        var canvasObject = world.CreateObject("Bench Canvas");
-        canvasObject.AddComponent<Canvas>();
+        var ui = new UiBuilder(world);
+        var canvasObject = ui.Canvas("Bench Canvas");
         var animated = canvasObject.AddComponent<BenchUiAnimator>();
 
+        var stats = ui.Column(canvasObject, "Stats", UiPlace.Fill(), spacing: 4f, padding: new Margins(20f, 16f, 0f, 0f));
+        var bars = ui.Column(canvasObject, "Bars", UiPlace.Fill(), spacing: 10f, padding: new Margins(0f, 20f, 20f, 0f), alignment: Anchor.TopRight);
         for (int i = 0; i < 6; i++)
         {
-            var label = Widget(world, canvasObject, $"Stat {i}", new Vector2(0f, 1f), new Vector2(20f, -16f - i * 34f), new Vector2(360f, 30f));
-            animated.Texts.Add(label.AddComponent(new Text { Content = "", FontSize = 22f, Alignment = TextAlignment.UpperLeft }));
-            var back = Widget(world, canvasObject, $"Bar {i}", new Vector2(1f, 1f), new Vector2(-20f, -20f - i * 30f), new Vector2(240f, 20f));
-            back.AddComponent(new Image { Color = new ColorRgba(0f, 0f, 0f, 0.5f) });
-            var fill = world.CreateObject("Fill", back);
-            fill.AddComponent<RectTransform>().Stretch();
-            animated.Bars.Add(fill.AddComponent(new Image { Color = new ColorRgba(0.2f + i * 0.12f, 0.8f - i * 0.1f, 0.4f), FillMethod = ImageFillMethod.Horizontal }));
+            animated.Texts.Add(ui.Label(stats, $"Stat {i}", "", UiPlace.At(Anchor.TopLeft, 360f, 30f), new TextStyle(22f, ColorRgba.White), TextAlignment.UpperLeft));
+            animated.Bars.Add(ui.Fill(bars, $"Bar {i}", UiPlace.At(Anchor.TopRight, 240f, 20f), new ColorRgba(0.2f + i * 0.12f, 0.8f - i * 0.1f, 0.4f),
+                amount: 1f, track: new ColorRgba(0f, 0f, 0f, 0.5f)));
         }
-        for (int i = 0; i < 4; i++)
+        // Ring 0 at the right end of the row.
+        var rings = ui.Row(canvasObject, "Rings", UiPlace.Fill(), spacing: 16f, padding: new Margins(0f, 0f, 20f, 20f), alignment: Anchor.BottomRight);
+        var ringImages = new Image[4];
+        for (int i = ringImages.Length - 1; i >= 0; i--)
         {
-            var ring = Widget(world, canvasObject, $"Ring {i}", new Vector2(1f, 0f), new Vector2(-20f - i * 80f, 20f), new Vector2(64f, 64f));
-            animated.Rings.Add(ring.AddComponent(new Image { Color = new ColorRgba(1f, 0.7f, 0.2f, 0.9f), FillMethod = ImageFillMethod.Radial360, FillOrigin = ImageFillOrigin.Top }));
+            ringImages[i] = ui.Image(rings, $"Ring {i}", UiPlace.At(Anchor.BottomRight, 64f, 64f), new ColorRgba(1f, 0.7f, 0.2f, 0.9f));
+            ringImages[i].FillMethod = ImageFillMethod.Radial360;
+            ringImages[i].FillOrigin = ImageFillOrigin.Top;
         }
-        var panel = Widget(world, canvasObject, "Menu Panel", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(520f, 230f));
-        panel.AddComponent(new Image { Color = new ColorRgba(0.1f, 0.12f, 0.16f, 0.8f) });
-        for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 4; col++)
-        {
-            var button = Widget(world, panel, $"Menu {row * 4 + col}", new Vector2(0f, 1f), new Vector2(12f + col * 126f, -12f - row * 72f), new Vector2(118f, 62f));
-            button.AddComponent(new Image { Color = new ColorRgba(0.2f, 0.42f, 0.78f) });
-            button.AddComponent<Button>();
-            var label = world.CreateObject("Label", button);
-            label.AddComponent<RectTransform>().Stretch();
-            label.AddComponent(new Text { Content = $"Option {row * 4 + col + 1}", FontSize = 18f });
-        }
-        world.GetSystem<DialogService>().Show("Measuring", "Five hundred lit primitives under fog, a heads-up display and this dialog, drawn every frame.", new[] { new DialogButton("Fine"), new DialogButton("Also fine") });
-    }
+        animated.Rings.AddRange(ringImages);
 
-    private static SceneObject Widget(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        return obj;
+        var panel = ui.Panel(canvasObject, "Menu Panel", UiPlace.At(Anchor.BottomLeft, 520f, 230f, 20f, 20f), new ColorRgba(0.1f, 0.12f, 0.16f, 0.8f));
+        var menu = ui.Grid(panel, "Menu", UiPlace.Fill(), new Vector2(118f, 62f), columns: 4, spacing: new Vector2(8f, 10f), padding: new Margins(12f, 12f, 0f, 0f));
+        for (int i = 0; i < 12; i++) ui.Button(menu, $"Option {i + 1}", null, name: $"Menu {i}", labelStyle: new TextStyle(18f, ColorRgba.White));
+        world.GetSystem<DialogService>().Show("Measuring", "Five hundred lit primitives under fog, a heads-up display and this dialog, drawn every frame.", new[] { new DialogButton("Fine"), new DialogButton("Also fine") });
     }
 }

@@ -31,36 +31,26 @@ internal static class DemoUi
 
     public static void Build(World world, DemoController controller)
     {
-        var canvasObject = world.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        var ui = new UiBuilder(world);
+        var canvasObject = ui.Canvas("Canvas");
 
-        var title = Widget(world, canvasObject, "Title", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(700f, 44f));
-        title.AddComponent(new Text { Content = "Campus Ops \u2014 demonstration room", FontSize = 34f, Alignment = TextAlignment.UpperLeft, Color = ColorRgba.White });
+        var heading = ui.Column(canvasObject, "Heading", new UiPlace(Anchor.StretchTop), spacing: 2f, padding: new Margins(24f, 20f, 24f, 0f));
+        heading.AddComponent<FitToContent>();
+        ui.Label(heading, "Title", "Campus Ops \u2014 demonstration room", UiPlace.At(Anchor.TopLeft, 700f, 44f),
+            new TextStyle(34f, ColorRgba.White), TextAlignment.UpperLeft);
+        ui.Label(heading, "Hint", "F11 or Alt+Enter: fullscreen \u2022 L: look around with the mouse \u2022 Escape: let go, close the dialog",
+            UiPlace.At(Anchor.TopLeft, 900f, 30f), new TextStyle(20f, new ColorRgba(0.95f, 0.95f, 1f, 0.9f)), TextAlignment.UpperLeft);
 
-        var hint = Widget(world, canvasObject, "Hint", new Vector2(0f, 1f), new Vector2(24f, -66f), new Vector2(900f, 30f));
-        hint.AddComponent(new Text { Content = "F11 or Alt+Enter: fullscreen \u2022 L: look around with the mouse \u2022 Escape: let go, close the dialog", FontSize = 20f, Alignment = TextAlignment.UpperLeft, Color = new ColorRgba(0.95f, 0.95f, 1f, 0.9f) });
+        var gauges = ui.Column(canvasObject, "Gauges", new UiPlace(Anchor.StretchTop), spacing: 14f, padding: new Margins(0f, 24f, 24f, 0f), alignment: Anchor.TopRight);
+        gauges.AddComponent<FitToContent>();
+        controller.Bar = ui.Fill(gauges, "Bar", UiPlace.At(Anchor.TopRight, 260f, 22f), amount: 0.7f);
+        controller.Ring = ui.Image(gauges, "Ring", UiPlace.At(Anchor.TopRight, 64f, 64f), new ColorRgba(1f, 0.75f, 0.2f, 0.95f), RingTexture);
+        controller.Ring.FillMethod = ImageFillMethod.Radial360;
+        controller.Ring.FillOrigin = ImageFillOrigin.Top;
+        controller.Ring.FillAmount = 0.3f;
 
-        var barBack = Widget(world, canvasObject, "Bar Back", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(260f, 22f));
-        barBack.AddComponent(new Image { Color = new ColorRgba(0f, 0f, 0f, 0.45f) });
-        var bar = world.CreateObject("Bar", barBack);
-        bar.AddComponent<RectTransform>().Stretch();
-        controller.Bar = bar.AddComponent(new Image { Color = new ColorRgba(0.3f, 0.85f, 0.45f), FillMethod = ImageFillMethod.Horizontal, FillAmount = 0.7f });
-
-        var ring = Widget(world, canvasObject, "Ring", new Vector2(1f, 1f), new Vector2(-24f, -60f), new Vector2(64f, 64f));
-        controller.Ring = ring.AddComponent(new Image { Texture = RingTexture, Color = new ColorRgba(1f, 0.75f, 0.2f, 0.95f), FillMethod = ImageFillMethod.Radial360, FillOrigin = ImageFillOrigin.Top, FillAmount = 0.3f });
-
-        var button = Widget(world, canvasObject, ButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(260f, 60f));
-        button.AddComponent(new Image { Color = new ColorRgba(0.18f, 0.4f, 0.75f) });
-        button.AddComponent<Button>().OnClick.Add(controller.ShowDialogPressed);
-        var label = world.CreateObject("Label", button);
-        label.AddComponent<RectTransform>().Stretch();
-        label.AddComponent(new Text { Content = "Show dialog", FontSize = 26f, Color = ColorRgba.White });
-    }
-
-    private static SceneObject Widget(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, position, size);
-        return obj;
+        var button = ui.Button(canvasObject, "Show dialog", controller.ShowDialogPressed, UiPlace.At(Anchor.Bottom, 260f, 60f, 0f, 28f), name: ButtonName,
+            labelStyle: new TextStyle(26f, ColorRgba.White));
+        button.TargetGraphic!.Color = new ColorRgba(0.18f, 0.4f, 0.75f);
     }
 }

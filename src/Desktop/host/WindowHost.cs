@@ -53,12 +53,14 @@ public sealed class WindowHost : IAutomationHost
             return ExitCodes.Failed;
         }
         var audioSystem = world.GetSystem<AudioSystem>();
+        var uiSystem = world.GetSystem<UiSystem>();
         RaylibAudio? audio = null;
         try
         {
             using var renderer = new SceneRenderer(world.Log);
             using var ui = new UiRenderer(renderer.Textures);
             if (!ui.HasSystemFont) world.Log.Info($"{UiFonts.DejaVuSansPath} was not found; the UI uses raylib's built-in font.");
+            uiSystem.TextMeasurer = ui.Measurer;
             audio = RaylibAudio.TryOpen(world.Log, RaylibTraceLevel);
             if (audio != null) audioSystem.Backend = audio;
             var frame = new WindowFrame(world, driver, renderer, ui, audio, Timings);
@@ -89,6 +91,8 @@ public sealed class WindowHost : IAutomationHost
             // Voices still playing are stopped on the device while it is open; the world shuts down silent.
             audioSystem.Backend = new SilentAudioBackend();
             audio?.Dispose();
+            // The font goes with the window: layout after this measures with the estimate again.
+            uiSystem.TextMeasurer = EstimatedTextMeasurer.Instance;
             Raylib.CloseWindow();
         }
     }
@@ -153,8 +157,7 @@ public sealed class WindowHost : IAutomationHost
 
     private void UpdateCursor(World world, RaylibInput input)
     {
-        bool dialogOpen = world.FindSystem<DialogService>()?.IsOpen == true;
-        bool want = world.Input.CursorMode == CursorMode.Captured && Raylib.IsWindowFocused() && !dialogOpen;
+        bool want = UiCursor.ShouldCapture(world) && Raylib.IsWindowFocused();
         if (want == _cursorCaptured) return;
         _cursorCaptured = want;
         if (want) Raylib.DisableCursor();

@@ -1,12 +1,15 @@
+using CampusOps.Engine.UI;
 using Raylib_cs;
 
 namespace CampusOps.Desktop.Render;
 
 /// <summary>
 /// The UI's fonts: DejaVu Sans from the system fonts when present (at two sizes, so small and
-/// large text both stay sharp), else raylib's built-in font.
+/// large text both stay sharp), else raylib's built-in font. It is also the engine's text
+/// measure: widths always come from the larger font, so they grow exactly with the size and the
+/// layout (in canvas units) and the renderer (in pixels) break lines at the same words.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed class UiFonts : IDisposable, ITextMeasurer
 {
     public const string DejaVuSansPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
@@ -41,6 +44,12 @@ internal sealed class UiFonts : IDisposable
     public bool HasSystemFont => _loaded;
 
     public Font For(float pixelSize) => pixelSize <= SmallSize * 1.1f ? _small : _large;
+
+    /// <summary>Room between glyphs at a size, as the renderer draws them.</summary>
+    public static float Spacing(float size) => size / 28f;
+
+    public float Width(string line, float fontSize)
+        => line.Length == 0 || !(fontSize > 0f) ? 0f : Raylib.MeasureTextEx(_large, line, fontSize, Spacing(fontSize)).X;
 
     /// <summary>Printable Latin-1 and the punctuation game texts use.</summary>
     private static int[] Codepoints()

@@ -23,6 +23,9 @@ internal sealed class UiRenderer : IDisposable
 
     public bool HasSystemFont => _fonts.HasSystemFont;
 
+    /// <summary>The real font's widths, for the world's layout; valid while this renderer lives.</summary>
+    public ITextMeasurer Measurer => _fonts;
+
     /// <summary>Lays the UI out for the window; done with the frame's work, before drawing.</summary>
     public void Gather(World world, int width, int height)
     {
@@ -101,9 +104,11 @@ internal sealed class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0.5f) return;
         float size = item.FontSize;
         var font = _fonts.For(size);
-        float spacing = size / 28f;
+        float spacing = UiFonts.Spacing(size);
         _lines.Clear();
-        if (item.Wrap) UiTextLayout.WrapLines(item.Text, item.Rect.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X, _lines);
+        // Broken with the layout's measure, so the lines are the ones a dialog was sized for; the
+        // half pixel keeps a line that fitted in canvas units from breaking on rounding in pixels.
+        if (item.Wrap) UiTextLayout.WrapLines(item.Text, item.Rect.Width + 0.5f, s => _fonts.Width(s, size), _lines);
         else _lines.AddRange(item.Text.Replace("\r\n", "\n").Split('\n'));
         var colour = SceneRenderer.ToColor(item.Color);
         for (int i = 0; i < _lines.Count; i++)

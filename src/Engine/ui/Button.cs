@@ -31,10 +31,36 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>Shown while the button has the keyboard and gamepad focus (a frame round it), hidden otherwise.</summary>
+    public SceneObject? FocusIndicator
+    {
+        get => _focusIndicator;
+        set
+        {
+            _focusIndicator = value;
+            value?.SetActive(_focused);
+        }
+    }
+
+    /// <summary>Keyboard and gamepad presses go to this button.</summary>
+    public bool HasFocus => _focused;
+
     // Set by the event system each frame.
     internal bool Hovered;
     internal bool HeldDown;
-    internal bool Focused;
+    private bool _focused;
+    private SceneObject? _focusIndicator;
+
+    internal bool Focused
+    {
+        get => _focused;
+        set
+        {
+            if (_focused == value) return;
+            _focused = value;
+            if (_focusIndicator.IsLive()) _focusIndicator!.SetActive(value);
+        }
+    }
 
     public ButtonState State
     {

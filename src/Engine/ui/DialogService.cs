@@ -10,27 +10,63 @@ namespace CampusOps.Engine.UI;
 /// and an optional dismiss callback. A dialog is built from ordinary widgets on a modal canvas
 /// above every other canvas, so it is drawn last and nothing below it gets input while it is
 /// open; its buttons are named after their labels and can be clicked with the mouse or reached
-/// with Tab, the arrows or the d-pad and pressed with Enter. Escape dismisses the top-most
-/// dismissable dialog. Dialogs belong to the application, not to a scene: loads keep them.
+/// with Tab, the arrows or the d-pad and pressed with Enter. Escape (or the gamepad's B)
+/// dismisses the top-most dismissable dialog. The panel is sized to its title, its message
+/// wrapped with the host's text measure, and its buttons. Dialogs belong to the application, not to a scene: loads keep them.
 /// </summary>
 public sealed class DialogService : WorldSystem
 {
     /// <summary>Dialog canvases sort from here up, above any canvas a scene would use.</summary>
-    public const int SortingOrderBase = 30000;
+    public const int SortingOrderBase = CanvasOrder.Dialogs;
 
-    private const float PanelWidth = 600f, Margin = 28f, TitleSize = 30f, MessageSize = 22f, ButtonHeight = 56f, ButtonGap = 16f;
+    private const float PanelWidth = 600f, TitleGap = 12f, ButtonsGap = 24f;
+
+    /// <summary>A longer message is cut to this many lines' room, so the buttons stay on screen.</summary>
+    private const int MaxMessageLines = 12;
 
     private readonly List<DialogHandle> _open = new();
 
-    /// <summary>Before the event system, so the Escape that closes a dialog does nothing else in it.</summary>
+    /// <summary>Before the screen stack and the event system, so the Escape that closes a dialog does nothing else in them.</summary>
     public override int Order => -200;
 
-    public ColorRgba BackdropColor { get; set; } = new(0f, 0f, 0f, 0.55f);
-    public ColorRgba PanelColor { get; set; } = new(0.13f, 0.15f, 0.19f, 0.97f);
-    public ColorRgba TitleColor { get; set; } = ColorRgba.White;
-    public ColorRgba MessageColor { get; set; } = new(0.85f, 0.87f, 0.9f);
-    public ColorRgba ButtonColor { get; set; } = new(0.2f, 0.42f, 0.78f);
-    public ColorRgba ButtonLabelColor { get; set; } = ColorRgba.White;
+    /// <summary>The look of dialogs shown from now on; the colours below are its parts.</summary>
+    public UiStyle Style { get; set; } = UiStyle.Default;
+
+    public ColorRgba BackdropColor
+    {
+        get => Style.Backdrop;
+        set => Style = Style with { Backdrop = value };
+    }
+
+    public ColorRgba PanelColor
+    {
+        get => Style.Panel;
+        set => Style = Style with { Panel = value };
+    }
+
+    public ColorRgba TitleColor
+    {
+        get => Style.Title.Color;
+        set => Style = Style with { Title = Style.Title with { Color = value } };
+    }
+
+    public ColorRgba MessageColor
+    {
+        get => Style.Body.Color;
+        set => Style = Style with { Body = Style.Body with { Color = value } };
+    }
+
+    public ColorRgba ButtonColor
+    {
+        get => Style.Button;
+        set => Style = Style with { Button = value };
+    }
+
+    public ColorRgba ButtonLabelColor
+    {
+        get => Style.ButtonLabel.Color;
+        set => Style = Style with { ButtonLabel = Style.ButtonLabel with { Color = value } };
+    }
 
     public bool IsOpen => _open.Count > 0;
 
@@ -39,7 +75,7 @@ public sealed class DialogService : WorldSystem
 
     public DialogHandle? Top => _open.Count > 0 ? _open[^1] : null;
 
-    /// <summary>Escape closed a dialog this frame: the game should not also act on it.</summary>
+    /// <summary>Escape (or the gamepad's B) closed a dialog, or met a dialog it cannot close, this frame: the game should not also act on it.</summary>
     public bool EscapeConsumed { get; private set; }
 
     /// <summary>
@@ -74,7 +110,7 @@ public sealed class DialogService : WorldSystem
     protected internal override void OnFrameStart()
     {
         EscapeConsumed = false;
-        if (!World.Input.WasPressed(Key.Escape)) return;
+        if (!World.Input.WasPressed(Key.Escape) && !World.Input.WasPressed(Key.GamepadB)) return;
         for (int i = _open.Count - 1; i >= 0; i--)
         {
             if (!_open[i].Dismissable) continue;
@@ -116,83 +152,30 @@ public sealed class DialogService : WorldSystem
 
     private (SceneObject, Button[]) BuildWidgets(string title, string message, DialogButton[] buttons)
     {
-        var root = World.CreateObject("Dialog: " + title);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrderBase + _open.Count;
-        canvas.Modal = true;
+        var style = Style;
+        var ui = new UiBuilder(World, style);
+        var root = ui.Canvas("Dialog: " + title, SortingOrderBase + _open.Count, modal: true);
+        ui.Image(root, "Backdrop", UiPlace.Fill(), style.Backdrop);
 
-        var backdrop = World.CreateObject("Backdrop", root);
-        backdrop.AddComponent<RectTransform>().Stretch();
-        backdrop.AddComponent<Image>().Color = BackdropColor;
+        // As wide as set, as tall as the title, the message (wrapped to the width) and the buttons.
+        var panel = ui.Column(root, "Panel", new UiPlace(Anchor.Center, new Vector2(PanelWidth, 0f)), TitleGap, new Margins(style.Padding), fillAcross: true);
+        panel.AddComponent(new Image { Color = style.Panel });
+        panel.AddComponent<FitToContent>();
+        ui.Label(panel, "Title", title, style: style.Title);
+        var text = ui.Label(panel, "Message", message);
+        UiBuilder.LayoutOf(text.SceneObject).MaxHeight = MaxMessageLines * text.FontSize * text.LineHeight;
+        // A spacer gets the layout's gap on both sides: with it the buttons sit further down.
+        ui.Space(panel, ButtonsGap - 2f * TitleGap);
 
-        float messageHeight = EstimateLines(message) * MessageSize * 1.3f;
-        float panelHeight = Margin + TitleSize * 1.4f + 12f + messageHeight + 24f + ButtonHeight + Margin;
-        var panel = World.CreateObject("Panel", root);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, panelHeight));
-        panel.AddComponent<Image>().Color = PanelColor;
-
-        var titleObject = World.CreateObject("Title", panel);
-        var titleRect = titleObject.AddComponent<RectTransform>();
-        titleRect.AnchorMin = new Vector2(0f, 1f);
-        titleRect.AnchorMax = new Vector2(1f, 1f);
-        titleRect.Pivot = new Vector2(0.5f, 1f);
-        titleRect.AnchoredPosition = new Vector2(0f, -Margin);
-        titleRect.SizeDelta = new Vector2(-2f * Margin, TitleSize * 1.4f);
-        AddText(titleObject, title, TitleSize, TitleColor);
-
-        var messageObject = World.CreateObject("Message", panel);
-        var messageRect = messageObject.AddComponent<RectTransform>();
-        messageRect.AnchorMin = new Vector2(0f, 1f);
-        messageRect.AnchorMax = new Vector2(1f, 1f);
-        messageRect.Pivot = new Vector2(0.5f, 1f);
-        messageRect.AnchoredPosition = new Vector2(0f, -(Margin + TitleSize * 1.4f + 12f));
-        messageRect.SizeDelta = new Vector2(-2f * Margin, messageHeight);
-        AddText(messageObject, message, MessageSize, MessageColor);
-
-        var row = World.CreateObject("Buttons", panel);
-        var rowRect = row.AddComponent<RectTransform>();
-        rowRect.AnchorMin = new Vector2(0f, 0f);
-        rowRect.AnchorMax = new Vector2(1f, 0f);
-        rowRect.Pivot = new Vector2(0.5f, 0f);
-        rowRect.AnchoredPosition = new Vector2(0f, Margin);
-        rowRect.SizeDelta = new Vector2(-2f * Margin, ButtonHeight);
-
+        var row = ui.Row(panel, "Buttons", spacing: style.Spacing, alignment: Anchor.Center, fillAcross: true);
+        // The row keeps its height without buttons, so a dialog only Escape closes looks like the others.
+        UiBuilder.LayoutOf(row).MinHeight = style.ButtonHeight;
         var widgets = new Button[buttons.Length];
-        float available = PanelWidth - 2f * Margin;
-        float width = buttons.Length == 0 ? 0f : MathF.Min(220f, (available - ButtonGap * (buttons.Length - 1)) / buttons.Length);
-        float rowWidth = width * buttons.Length + ButtonGap * System.Math.Max(0, buttons.Length - 1);
         for (int i = 0; i < buttons.Length; i++)
         {
             string label = buttons[i].Label ?? "";
-            var buttonObject = World.CreateObject(label.Length > 0 ? label : $"Button {i + 1}", row);
-            float x = -rowWidth * 0.5f + i * (width + ButtonGap) + width * 0.5f;
-            buttonObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(width, ButtonHeight));
-            buttonObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
-            buttonObject.AddComponent<Image>().Color = ButtonColor;
-            widgets[i] = buttonObject.AddComponent<Button>();
-            var labelObject = World.CreateObject("Label", buttonObject);
-            labelObject.AddComponent<RectTransform>().Stretch();
-            AddText(labelObject, label, MessageSize, ButtonLabelColor);
+            widgets[i] = ui.Button(row, label, null, name: label.Length > 0 ? label : $"Button {i + 1}");
         }
         return (root, widgets);
-    }
-
-    private static void AddText(SceneObject obj, string content, float size, ColorRgba color)
-    {
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
-    }
-
-    /// <summary>A rough count of wrapped lines, from an average glyph width of about half the font size.</summary>
-    private static int EstimateLines(string message)
-    {
-        float charsPerLine = (PanelWidth - 2f * Margin) / (MessageSize * 0.52f);
-        int lines = 0;
-        foreach (string paragraph in message.Split('\n'))
-            lines += System.Math.Max(1, (int)MathF.Ceiling(paragraph.Length / charsPerLine));
-        return System.Math.Clamp(lines, 1, 12);
     }
 }

@@ -12,8 +12,10 @@ namespace CampusOps.Engine.UI;
 /// under the cursor decides; its button, or the nearest button above it, fires when the left
 /// button is pressed and released over it. Widgets over a button hide it from clicks, and a
 /// non-interactable button swallows the click without firing.</item>
-/// <item>Keyboard and gamepad: Tab (Shift+Tab backwards), the arrow keys and the d-pad move the
-/// focus between interactable buttons; Enter, Space or the gamepad's A press the focused one.</item>
+/// <item>Keyboard and gamepad: Tab (Shift+Tab backwards), the arrow keys, the d-pad and the left
+/// stick move the focus between interactable buttons; Enter, Space or the gamepad's A press the
+/// focused one. On a focused slider, left and right move its value instead.</item>
+/// <item>A button with a <see cref="KeyShortcut"/> is pressed by its key while it can be reached.</item>
 /// <item>While a modal canvas (a dialog) is active, nothing below it gets input, and a click
 /// anywhere counts as taken by the interface.</item>
 /// </list>
@@ -25,6 +27,12 @@ public sealed class EventSystem : WorldSystem
     private Button? _focused;
     private Button? _hovered;
     private Button? _heldDown;
+    private readonly List<Key> _shortcutsFired = new();
+    private bool _stickHeld;
+    private Vector2 _stickPush;
+
+    /// <summary>How far the stick must lean to move the focus, and how far back it must come before it moves it again.</summary>
+    private const float StickPush = 0.5f, StickRelease = 0.3f;
 
     /// <summary>Runs before the game's own frame-start work; dialogs handle Escape before this.</summary>
     public override int Order => -100;
@@ -81,8 +89,27 @@ public sealed class EventSystem : WorldSystem
         ui.Collect(_items, _buttons);
         int modalRank = ui.TopModalRank;
         var input = World.Input;
+        ReadStick(input);
         HandlePointer(input, modalRank);
         if (NavigationEnabled || modalRank >= 0) HandleKeys(input, modalRank);
+        HandleShortcuts(input, modalRank);
+    }
+
+    /// <summary>A lean of the stick counts once, like a d-pad press, until the stick comes back towards the middle.</summary>
+    private void ReadStick(InputState input)
+    {
+        Vector2 stick = input.LeftStick;
+        _stickPush = Vector2.Zero;
+        float lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (_stickHeld)
+        {
+            if (lean < StickRelease) _stickHeld = false;
+            return;
+        }
+        if (lean < StickPush) return;
+        _stickHeld = true;
+        // Stick y is up; focus directions are in window pixels, y down.
+        _stickPush = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
     }
 
     private void HandlePointer(InputState input, int modalRank)
@@ -112,6 +139,9 @@ public sealed class EventSystem : WorldSystem
             // Using the mouse ends keyboard focus, so Space after a click stays a game key.
             SetFocus(null);
         }
+        // A slider follows the pointer from the press to the release, also when both fall in one frame.
+        if (_heldDown != null && _heldDown.GetComponent<Slider>() is { IsActiveAndEnabled: true } dragged && IsReachable(_heldDown, modalRank))
+            dragged.DragTo(input.MousePosition);
         if (_heldDown != null && (input.WasReleased(Key.MouseLeft) || !input.IsHeld(Key.MouseLeft)))
         {
             var released = _heldDown;
@@ -124,16 +154,48 @@ public sealed class EventSystem : WorldSystem
     {
         if (_focused != null && !IsReachable(_focused, modalRank)) SetFocus(null);
         bool back = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+        var slider = _focused?.GetComponent<Slider>() is { IsActiveAndEnabled: true } focusedSlider ? focusedSlider : null;
         if (input.WasPressed(Key.Tab)) MoveFocusInOrder(back ? -1 : 1, modalRank);
-        else if (input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadDpadUp)) MoveFocusToward(new Vector2(0f, -1f), modalRank);
-        else if (input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDpadDown)) MoveFocusToward(new Vector2(0f, 1f), modalRank);
-        else if (input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadDpadLeft)) MoveFocusToward(new Vector2(-1f, 0f), modalRank);
-        else if (input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadDpadRight)) MoveFocusToward(new Vector2(1f, 0f), modalRank);
+        else if (input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadDpadUp) || _stickPush.Y < 0f) MoveFocusToward(new Vector2(0f, -1f), modalRank);
+        else if (input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDpadDown) || _stickPush.Y > 0f) MoveFocusToward(new Vector2(0f, 1f), modalRank);
+        else if (input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadDpadLeft) || _stickPush.X < 0f) MoveOrAdjust(slider, -1, modalRank);
+        else if (input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadDpadRight) || _stickPush.X > 0f) MoveOrAdjust(slider, 1, modalRank);
 
         if (_focused != null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(Key.GamepadA)))
         {
             KeyboardConsumed = true;
             Fire(_focused);
+        }
+    }
+
+    private void MoveOrAdjust(Slider? slider, int step, int modalRank)
+    {
+        if (slider == null)
+        {
+            MoveFocusToward(new Vector2(step, 0f), modalRank);
+            return;
+        }
+        KeyboardConsumed = true;
+        slider.Nudge(step);
+    }
+
+    /// <summary>Presses the top-most reachable button bound to each key pressed this frame.</summary>
+    private void HandleShortcuts(InputState input, int modalRank)
+    {
+        if (!input.AnyPressed()) return;
+        bool backTaken = World.FindSystem<DialogService>() is { EscapeConsumed: true } || World.FindSystem<ScreenStack>() is { BackConsumed: true };
+        _shortcutsFired.Clear();
+        for (int i = _buttons.Count - 1; i >= 0; i--)
+        {
+            var button = _buttons[i].Button;
+            if (button.GetComponent<KeyShortcut>() is not { Enabled: true, IsDestroyed: false } shortcut) continue;
+            Key key = shortcut.Key;
+            if (key == Key.None || !input.WasPressed(key) || _shortcutsFired.Contains(key)) continue;
+            if (backTaken && key is Key.Escape or Key.GamepadB) continue;
+            if (!IsReachable(button, modalRank)) continue;
+            _shortcutsFired.Add(key);
+            KeyboardConsumed = true;
+            Fire(button);
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class UiSystem : WorldSystem
     private bool _orderChanged;
     private long _nextSequence;
 
+    private ITextMeasurer _measurer = EstimatedTextMeasurer.Instance;
+
     public int ScreenWidth { get; private set; } = 1280;
 
     public int ScreenHeight { get; private set; } = 720;
@@ -32,6 +34,16 @@ public sealed class UiSystem : WorldSystem
             SortIfNeeded();
             return _canvases;
         }
+    }
+
+    /// <summary>
+    /// How wide text is, for wrapping and for sizing widgets to their text. The window host sets
+    /// the real font's measure; null puts the estimate back.
+    /// </summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _measurer;
+        set => _measurer = value ?? EstimatedTextMeasurer.Instance;
     }
 
     /// <summary>Sets the window size in pixels; sizes below one pixel count as one.</summary>
@@ -68,7 +80,12 @@ public sealed class UiSystem : WorldSystem
         if (root == null) return false;
         var canvas = root.SceneObject.GetComponent<Canvas>()!;
         (LayoutRect layout, UiFrame frame) = CanvasStart(canvas);
-        for (int i = chain.IndexOf(root) - 1; i >= 0; i--) Descend(chain[i], ref layout, ref frame);
+        for (int i = chain.IndexOf(root) - 1; i >= 0; i--)
+        {
+            LayoutRect? cell = CellIn(chain[i + 1], layout, chain[i]);
+            var step = chain[i].SceneObject;
+            Descend(chain[i], step.GetComponent<RectTransform>(), step.GetComponent<FitToContent>(), ref layout, ref frame, cell, _measurer);
+        }
         rect = frame.ToScreen(layout, ScreenHeight);
         return true;
     }
@@ -98,7 +115,7 @@ public sealed class UiSystem : WorldSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             if (canvas.Modal) TopModalRank = rank;
             (LayoutRect layout, UiFrame frame) = CanvasStart(canvas);
-            var walk = new Walk(canvas, rank, draw, buttons, ScreenHeight);
+            var walk = new Walk(canvas, rank, draw, buttons, ScreenHeight, _measurer);
             walk.Visit(canvas.Transform, layout, frame, isCanvasRoot: true);
             rank++;
         }
@@ -118,14 +135,36 @@ public sealed class UiSystem : WorldSystem
         return false;
     }
 
-    /// <summary>Moves from a parent's rectangle and frame to a child's.</summary>
-    private static void Descend(Transform t, ref LayoutRect layout, ref UiFrame frame)
+    /// <summary>The cell a parent's layout gives a child, laid out in the parent's rectangle; null when no layout places it.</summary>
+    private LayoutRect? CellIn(Transform parent, LayoutRect parentRect, Transform child)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
-        if (rt != null) layout = rt.ComputeRect(layout);
+        if (parent.SceneObject.GetComponent<LayoutGroup>() is not { IsActiveAndEnabled: true } group) return null;
+        group.Arrange(parentRect, _measurer);
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] == child) return group.TryGetCell(i, out var cell) ? cell : null;
+        return null;
+    }
+
+    /// <summary>Moves from a parent's rectangle and frame to a child's: the layout's cell when one places it.</summary>
+    private static void Descend(Transform t, RectTransform? rt, FitToContent? fit, ref LayoutRect layout, ref UiFrame frame, LayoutRect? cell, ITextMeasurer measurer)
+    {
+        if (cell is { } placed) layout = placed;
+        else if (rt != null) layout = FitContent(t.SceneObject, rt, fit, rt.ComputeRect(layout), measurer);
         Vector2 pivot = rt == null ? layout.Center : layout.Min + rt.Pivot * layout.Size;
         Vector3 scale = t.LocalScale;
         frame = frame.ScaledAbout(pivot, new Vector2(scale.X, scale.Y));
+    }
+
+    /// <summary>A rectangle resized about its pivot to the content's size on the axes a <see cref="FitToContent"/> asks for.</summary>
+    private static LayoutRect FitContent(SceneObject obj, RectTransform rt, FitToContent? fit, LayoutRect rect, ITextMeasurer measurer)
+    {
+        if (fit is not { Enabled: true } || !(fit.Width || fit.Height)) return rect;
+        Vector2 content = LayoutSizes.Preferred(obj, fit.Width ? float.PositiveInfinity : rect.Width, measurer);
+        Vector2 size = new(fit.Width ? content.X : rect.Width, fit.Height ? content.Y : rect.Height);
+        Vector2 pivot = rect.Min + rt.Pivot * rect.Size;
+        Vector2 min = pivot - rt.Pivot * size;
+        return new LayoutRect(min, min + size);
     }
 
     private void SortIfNeeded()
@@ -158,18 +197,32 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>One canvas's walk down its tree.</summary>
-    private readonly struct Walk(Canvas canvas, int rank, List<UiDrawItem> draw, List<UiButtonEntry>? buttons, int screenHeight)
+    private readonly struct Walk(Canvas canvas, int rank, List<UiDrawItem> draw, List<UiButtonEntry>? buttons, int screenHeight, ITextMeasurer measurer)
     {
         private static readonly UiRect FullUv = new(0f, 0f, 1f, 1f);
 
-        public void Visit(Transform t, LayoutRect layout, UiFrame frame, bool isCanvasRoot)
+        public void Visit(Transform t, LayoutRect layout, UiFrame frame, bool isCanvasRoot, LayoutRect? cell = null)
         {
             var obj = t.SceneObject;
             if (obj.IsDestroyed || !obj.ActiveSelf) return;
-            // The canvas object itself always covers the window; its own scale and rectangle do not apply.
-            if (!isCanvasRoot) Descend(t, ref layout, ref frame);
-            UiRect screen = frame.ToScreen(layout, screenHeight);
             var components = obj.Components;
+            RectTransform? rt = null;
+            FitToContent? fit = null;
+            LayoutGroup? group = null;
+            // One look through the components instead of a search for each kind.
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case { IsDestroyed: true }: break;
+                    case RectTransform found: rt ??= found; break;
+                    case FitToContent found: fit ??= found; break;
+                    case LayoutGroup found: group ??= found; break;
+                }
+            }
+            // The canvas object itself always covers the window; its own scale and rectangle do not apply.
+            if (!isCanvasRoot) Descend(t, rt, fit, ref layout, ref frame, cell, measurer);
+            UiRect screen = frame.ToScreen(layout, screenHeight);
             for (int i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -181,6 +234,13 @@ public sealed class UiSystem : WorldSystem
                     if (button.TargetGraphic == null && obj.GetComponent<Graphic>() is { } own) button.TargetGraphic = own;
                     buttons?.Add(new UiButtonEntry(button, screen, rank));
                 }
+            }
+            if (group is { Enabled: true })
+            {
+                group.Arrange(layout, measurer);
+                for (int i = 0; i < t.ChildCount; i++)
+                    Visit(t.GetChild(i), layout, frame, isCanvasRoot: false, group.TryGetCell(i, out var placed) ? placed : null);
+                return;
             }
             for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), layout, frame, isCanvasRoot: false);
         }

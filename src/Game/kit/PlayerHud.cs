@@ -2,7 +2,6 @@ using System.Numerics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
-using CampusOps.Game.Camera;
 
 namespace CampusOps.Game.Kit;
 
@@ -16,7 +15,7 @@ public sealed class PlayerHud : Component
     public FpsPlayer? player;
     public FpsMotion? motion;
     public PlayerWeapons? weapons;
-    public CameraControl? cameraControl;
+    public IViewRig? viewRig;
 
     public Image? health;
     public Text? healthText;
@@ -106,7 +105,7 @@ public sealed class PlayerHud : Component
             bool show = now < weapons.lastHitTime + hitMarkerTime;
             if (hitMarker.ActiveSelf != show) hitMarker.SetActive(show);
         }
-        bool firstPerson = !cameraControl.IsLive() || !cameraControl.thirdPersonActive;
+        bool firstPerson = !viewRig.IsPresent() || !viewRig.ThirdPersonActive;
         bool scoped = player!.zoomed && weapon.scoped && firstPerson;
         if (scope != null && scope.ActiveSelf != scoped) scope.SetActive(scoped);
         if (crosshair != null)
@@ -132,7 +131,7 @@ public sealed class PlayerHud : Component
             float alpha = player.dead ? 0.45f : t is >= 0f and < 1f ? 0.4f * (1f - t) : 0f;
             hurtFlash.Color = new ColorRgba(0.85f, 0.05f, 0.05f, alpha);
         }
-        bool under = cameraControl.IsLive() && cameraControl.viewUnderwater;
+        bool under = viewRig.IsPresent() && viewRig.ViewUnderwater;
         if (waterTint != null) waterTint.Color = new ColorRgba(0.1f, 0.35f, 0.7f, under ? 0.35f : 0f);
         if (breathBack != null && motion.IsLive())
         {

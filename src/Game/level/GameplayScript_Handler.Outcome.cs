@@ -131,15 +131,26 @@ public sealed partial class GameplayScript_Handler
     private void SendLevelStatus(string parameter)
         => LevelServices.Ads(World)?.VantorLogs(LevelStatusEvent, parameter, selectedLevel + 1);
 
-    /// <summary>Counts the new coin total up on the complete screen, 25 a step, then shows it exactly.</summary>
+    /// <summary>
+    /// Counts the new coin total up on the complete screen, 25 a step (about one a frame), then
+    /// shows it exactly a step after the last count, so every count is seen; a total of 0 shows at once.
+    /// </summary>
     public IEnumerator<Wait> delayedTotalCoinAdder()
     {
+        bool counted = false;
         for (int counter = 0; counter < totalCoins; counter += 25)
         {
             yield return Wait.ForSeconds(0.01f);
-            if (totalCoinsEarned != null) totalCoinsEarned.Content = counter.ToString(CultureInfo.InvariantCulture);
+            ShowCoins(counter);
+            counted = true;
         }
-        if (totalCoinsEarned != null) totalCoinsEarned.Content = totalCoins.ToString(CultureInfo.InvariantCulture);
+        if (counted) yield return Wait.ForSeconds(0.01f);
+        ShowCoins(totalCoins);
+    }
+
+    private void ShowCoins(int coins)
+    {
+        if (totalCoinsEarned != null) totalCoinsEarned.Content = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The next level, or the menu after the last one; it does not look at what is unlocked.</summary>

@@ -212,18 +212,23 @@ public sealed partial class GameplayScript_Handler : Component, IPlayerLevelLink
         pauseScreen?.SetActive(true);
         _paused = true;
         BlockInput(PauseBlockReason);
-        StartRoutine(delayedAdCallingPause(), nameof(delayedAdCallingPause));
+        // The slow-down comes with the pause ad: without an advertising manager (the gameplay
+        // scene run on its own) the pause screen shows and the time scale stays as it was.
+        if (LevelServices.Ads(World) != null)
+            StartRoutine(delayedAdCallingPause(), nameof(delayedAdCallingPause));
     }
 
     /// <summary>
-    /// The pause slows the game even without an advertising manager: only the ad is skipped. A
-    /// resume that came first wins, so the game is never left slowed with no pause screen.
+    /// The pause ad and the slow-down to 1 %, a moment after the pause screen. A resume that came
+    /// first wins, so the game is never left slowed with no pause screen.
     /// </summary>
     public IEnumerator<Wait> delayedAdCallingPause()
     {
         yield return Wait.ForSeconds(0.01f);
         if (!_paused) yield break;
-        LevelServices.Ads(World)?.ShowLevelPauseAd();
+        var ads = LevelServices.Ads(World);
+        if (ads == null) yield break;
+        ads.ShowLevelPauseAd();
         World.Time.TimeScale = 0.01f;
     }
 

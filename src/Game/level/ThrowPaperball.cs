@@ -8,12 +8,15 @@ namespace CampusOps.Game.Level;
 
 /// <summary>
 /// The paper-ball area: whoever stands in it is turned to face the Grumbel and is shown the
-/// throw button and the ball; leaving hides both. There is no tag test.
+/// throw button and the ball; leaving hides both. There is no tag test, but static level
+/// geometry (the ground under the area) counts as no one. Make the area's trigger static too.
 /// </summary>
 public sealed class ThrowPaperball : Component, ITriggerHandler
 {
     public void OnTriggerStay(Collider other)
     {
+        // Level geometry never stands in the area: the ground it sinks into is not turned.
+        if (other.IsStatic) return;
         var level = GameplayScript_Handler.gsh;
         var model = level?.returnLevelModelHandler();
         if (level == null || !model.IsLive()) return;
@@ -24,6 +27,7 @@ public sealed class ThrowPaperball : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
+        if (other.IsStatic) return;
         var level = GameplayScript_Handler.gsh;
         if (level == null) return;
         if (level.ThrowpaperBall.IsLive()) level.ThrowpaperBall.SceneObject.SetActive(false);

@@ -161,6 +161,17 @@ public class DialogTests
     }
 
     [Fact]
+    public void The_gamepads_b_dismisses_the_top_dialog_as_escape_does()
+    {
+        var (ui, dialogs) = Setup();
+        bool dismissed = false;
+        var dialog = dialogs.Show("Paused", "", new[] { new DialogButton("Ok") }, () => dismissed = true);
+        ui.Tap(Key.GamepadB);
+        Assert.True(dismissed);
+        Assert.False(dialog.IsOpen);
+    }
+
+    [Fact]
     public void Dialogs_survive_a_scene_load()
     {
         var (ui, dialogs) = Setup();

@@ -44,4 +44,27 @@ public class HudLayoutTests
         // The hints' lines fit their own box, so nothing else placed by it can run into them.
         Assert.True(hintsBottom <= hints.Rect.Bottom + 0.5f);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    public void The_notice_line_moves_down_when_the_key_hints_take_another_line(int width, int height, float scale)
+    {
+        var f = new RigFixture();
+        WeaponSet.Equip(f.World, f.Rig);
+        var hud = HudBuilder.Build(f.World, f.Rig);
+        f.World.GetSystem<UiSystem>().SetScreenSize(width, height);
+        f.Step();
+        hud.ShowNotice("Field of view 70");
+        f.Step();
+        var ui = f.World.GetSystem<UiSystem>();
+        Assert.True(ui.TryGetScreenRect(hud.noticeText!.SceneObject, out var before));
+
+        hud.controlsText!.Content += "\nEsc pause";
+        Assert.True(ui.TryGetScreenRect(hud.noticeText.SceneObject, out var after));
+        Assert.True(ui.TryGetScreenRect(hud.controlsText.SceneObject, out var hints));
+
+        Assert.Equal(before.Top + hud.controlsText.FontSize * scale, after.Top, 3);
+        Assert.Equal(3 * hud.controlsText.FontSize * scale, hints.Height, 3);
+    }
 }
