@@ -1,4 +1,3 @@
-using System.Numerics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
@@ -22,58 +21,36 @@ public static class LevelSelectScene
 
     public static void Register(World world) => world.Scenes.Register(Index, Name, w => Build(w));
 
-    private static readonly ColorRgba Ink = new(1f, 1f, 1f, 0.95f);
-    private static readonly ColorRgba ButtonBlue = new(0.18f, 0.4f, 0.75f);
-
     public static LevelSelect Build(World world)
     {
         world.GetSystem<RenderSettings>().Reset();
         RunManagers.Ensure(world);
+        return world.Build(() => BuildNow(new UiBuilder(world)));
+    }
 
-        var canvasObj = world.CreateObject("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var background = world.CreateObject("Background", canvasObj);
-        background.AddComponent<RectTransform>().Stretch();
-        background.AddComponent(new Image { Color = new ColorRgba(0.1f, 0.14f, 0.22f) });
+    private static LevelSelect BuildNow(UiBuilder ui)
+    {
+        var canvas = ui.Canvas("Level List", CanvasOrder.Scene);
+        ui.Image(canvas, "Background", UiPlace.Fill(), new ColorRgba(0.1f, 0.14f, 0.22f));
+        var column = ui.Column(canvas, "Levels", UiPlace.At(Anchor.Center, 560f, 660f), fillAcross: true);
+        ui.Label(column, "Title", "Campus Ops", style: ui.Style.Title with { Size = 52f });
+        ui.Label(column, "Subtitle", "Choose a level", style: ui.Style.Body);
+        var coins = ui.Label(column, "Coins", "", style: ui.Style.Small);
 
-        Label(world, canvasObj, "Title", new Vector2(0f, -70f), new Vector2(900f, 64f), 56f, "Campus Ops");
-        Label(world, canvasObj, "Subtitle", new Vector2(0f, -130f), new Vector2(900f, 32f), 26f, "Choose a level");
-        var coins = Label(world, canvasObj, "Coins", new Vector2(0f, -170f), new Vector2(900f, 30f), 24f, "");
-
-        var select = canvasObj.AddComponent<LevelSelect>();
+        var select = canvas.AddComponent<LevelSelect>();
         select.coinsText = coins;
         var titles = LevelTemplates.Titles;
         select.levelButtons = new Button[titles.Length];
         select.levelLabels = new Text[titles.Length];
-        const float rowHeight = 64f, top = -230f;
         for (int i = 0; i < titles.Length; i++)
         {
             int index = i;
-            var (button, label) = ButtonWidget(world, canvasObj, ButtonName(i), new Vector2(0f, top - i * rowHeight), $"{ButtonName(i)}: {titles[i]}");
-            button.OnClick.Add(() => select.selectLevel(index));
+            var button = ui.Button(column, $"{ButtonName(i)}: {titles[i]}", () => select.selectLevel(index), name: ButtonName(i));
             select.levelButtons[i] = button;
-            select.levelLabels[i] = label;
+            select.levelLabels[i] = button.SceneObject.GetComponentInChildren<Text>()!;
         }
-        var (quit, _) = ButtonWidget(world, canvasObj, QuitButtonName, new Vector2(0f, top - titles.Length * rowHeight - 20f), "Quit");
-        quit.OnClick.Add(select.quit);
+        ui.Space(column, 8f);
+        ui.Button(column, QuitButtonName, select.quit);
         return select;
-    }
-
-    private static Text Label(World world, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, string content)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), position, size);
-        return obj.AddComponent(new Text { Content = content, FontSize = fontSize, Color = Ink, Wrap = false });
-    }
-
-    private static (Button, Text) ButtonWidget(World world, SceneObject parent, string name, Vector2 position, string label)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), position, new Vector2(520f, 52f));
-        obj.AddComponent(new Image { Color = ButtonBlue });
-        var button = obj.AddComponent<Button>();
-        var text = world.CreateObject("Label", obj);
-        text.AddComponent<RectTransform>().Stretch();
-        return (button, text.AddComponent(new Text { Content = label, FontSize = 24f, Color = ColorRgba.White, Wrap = false }));
     }
 }
