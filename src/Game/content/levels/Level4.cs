@@ -37,7 +37,7 @@ public static class Level4
 
     private static void Build(SceneObject root)
     {
-        var model = LevelBuilder.Model(root, Primary, Secondary, TimeAllowed, Spawn, 90f);
+        var model = LevelBuilder.Model(root, Primary, Secondary, TimeAllowed, Spawn, 180f);
         LevelProps.Item(root, "Detention Slip", SlipOnDesk, -15f, LevelSounds.Paper, LevelProps.ScrapPaperLook);
         CourtGrumbel.Build(root, model, GrumbelOnRamp, -90f);
         model.FinishPoint = LevelProps.Finish(root, FinishGround);
@@ -47,8 +47,8 @@ public static class Level4
             new CutSceneShot(new Vector3(14f, 5f, 40f), new Vector3(11f, 3.5f, 45f), new Vector3(12.75f, -1f, 50.75f), new Vector3(12.75f, -1.1f, 50.75f), 3.5f),
             // The flagpole out front, where the run ends.
             new CutSceneShot(new Vector3(-16f, 4f, -20f), new Vector3(-10f, 3f, -16f), new Vector3(-6f, 3f, -6f), new Vector3(-6f, 2.5f, -6f), 3f),
-            // In through the roof of the detention room to the player's eyes.
-            new CutSceneShot(new Vector3(-7f, 2.8f, 22f), Spawn, new Vector3(-9.8f, 0.8f, 20.9f), Spawn + Vector3.UnitX * 10f, 3.5f));
+            // Round the detention room to the player's eyes.
+            new CutSceneShot(new Vector3(-4f, 2.8f, 22f), Spawn, new Vector3(-9.8f, 0.8f, 20.9f), Spawn - Vector3.UnitZ * 10f, 3.5f));
 
         LevelBuilder.GuardPost(root, "Detention Door", new Vector3(-1f, 0f, 23f), -90f);
         LevelBuilder.PatrolRoute(root, "Gym", new Vector3(-1f, 0f, 40f), new Vector3(9f, 0f, 40f), new Vector3(9f, 0f, 58f), new Vector3(-1f, 0f, 58f));

@@ -20,10 +20,13 @@ public static class LevelProps
     /// <summary>How tall the finish point's beam of light stands, so it shows over the buildings.</summary>
     public const float BeamHeight = 40f;
 
+    /// <summary>Its width, wider than the finish itself so it reads from the far side of the grounds.</summary>
+    public const float BeamWidth = 3f;
+
     public const float FinishRadius = 1.3f;
 
-    private static readonly ColorRgba BeamColor = new(1f, 0.82f, 0.2f, 0.32f);
-    private static readonly ColorRgba BeamCore = new(1f, 0.95f, 0.7f, 0.55f);
+    private static readonly ColorRgba BeamColor = new(1f, 0.5f, 0.04f, 0.8f);
+    private static readonly ColorRgba BeamCore = new(1f, 0.92f, 0.45f, 1f);
 
     /// <summary>
     /// The finish point: a trigger the player walks into, marked by a tall beam of light that
@@ -42,7 +45,7 @@ public static class LevelProps
         volume.IsStatic = true;
         finish.AddComponent<FinishPoint>();
         Blocks.Shape(world, finish, "Beam", PrimitiveShape.Cylinder, new Vector3(0f, BeamHeight * 0.5f, 0f),
-            new Vector3(FinishRadius * 1.5f, BeamHeight * 0.5f, FinishRadius * 1.5f), BeamColor, unlit: true);
+            new Vector3(BeamWidth, BeamHeight * 0.5f, BeamWidth), BeamColor, unlit: true);
         Blocks.Shape(world, finish, "Beam Core", PrimitiveShape.Cylinder, new Vector3(0f, BeamHeight * 0.5f, 0f),
             new Vector3(0.35f, BeamHeight * 0.5f, 0.35f), BeamCore, unlit: true);
         Blocks.Shape(world, finish, "Ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f),
