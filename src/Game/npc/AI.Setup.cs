@@ -74,8 +74,8 @@ public sealed partial class AI
         NPCRegistryComponent = NPCMgrObj?.GetComponent<NpcRegistry>();
         if (NPCRegistryComponent != null) NPCRegistryComponent.Register(this);
         else Log.Warning($"NPC \"{Name}\" found no \"{NpcRegistry.ObjectName}\" with an NPC registry: it will not look for targets among NPCs.");
-        var camera = World.FindFirst<CameraControl>();
-        if (camera != null) playerObj = camera.playerObj;
+        // Again: the rig may have been finished after this NPC's enable.
+        FindPlayer();
         agent = GetComponent<NavAgent>();
 
         if (World.Random.Value > randomSpawnChance)
@@ -92,7 +92,8 @@ public sealed partial class AI
         if (camera == null) return;
         playerObj = camera.playerObj;
         playerTransform = playerObj?.Transform;
-        var weapons = camera.weaponObj;
+        // The camera takes its weapons object from the player on its first run; an NPC built in the same scene may come first.
+        var weapons = camera.weaponObj ?? playerObj?.GetComponent<FpsPlayer>()?.weaponObj;
         PlayerWeaponsComponent = weapons == null ? null
             : weapons.GetComponent<PlayerWeapons>() ?? weapons.GetComponentInChildren<PlayerWeapons>();
         FPSWalker = playerObj?.GetComponent<FpsMotion>();
