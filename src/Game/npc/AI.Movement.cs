@@ -87,7 +87,10 @@ public sealed partial class AI
             lastVisibleTargetPosition = goal;
 
             Vector3 dir = goal - myTransform.Position;
-            if (dir.X == 0f || dir.Z == 0f) break;
+            // Only a goal straight above or below gives no direction to face. (A goal merely in
+            // line with the NPC along x or z is a direction like any other: ending the turn there
+            // left guards on round coordinates unable ever to face a player in line with them.)
+            if (dir.X * dir.X + dir.Z * dir.Z < 1e-8f) break;
             var look = Rotation.LookRotation(new Vector3(dir.X, 0f, dir.Z));
             var turned = Rotation.Slerp(myTransform.Rotation, look, rotationSpeed * Time.DeltaTime);
             myTransform.Rotation = Rotation.Euler(0f, Rotation.ToEuler(turned).Y, 0f);

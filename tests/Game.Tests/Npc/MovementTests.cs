@@ -73,19 +73,23 @@ public class MovementTests
         Assert.Equal(Vector3.Zero, npc.Root.Transform.Position with { Y = 0f });
     }
 
-    /// <summary>A turn with a cancel pending, or towards a goal straight along x or z, ends at once without turning.</summary>
+    /// <summary>
+    /// A turn with a cancel pending, or towards a goal right above the NPC, ends at once without
+    /// turning; a goal in line with the NPC along x or z is turned to like any other.
+    /// </summary>
     [Theory]
-    [InlineData("cancel pending", 5f, 5f, true, false)]
-    [InlineData("same x", 0f, 5f, false, false)]
-    [InlineData("same z", 5f, 0f, false, false)]
-    [InlineData("ordinary", 5f, 5f, false, true)]
-    public void Turns_that_end_at_once(string name, float x, float z, bool cancel, bool turns)
+    [InlineData("cancel pending", 5f, 5f, true, false, 45f)]
+    [InlineData("straight above", 0f, 0f, false, false, 200f)]
+    [InlineData("same x", 0f, 5f, false, true, 0f)]
+    [InlineData("same z", 5f, 0f, false, true, 90f)]
+    [InlineData("ordinary", 5f, 5f, false, true, 45f)]
+    public void Turns_that_end_at_once(string name, float x, float z, bool cancel, bool turns, float endYaw)
     {
         _ = name;
         var (f, npc) = Dormant(yaw: 200f);
         var ai = npc.Ai;
         ai.cancelRotate = cancel;
-        var routine = ai.StartRoutine(ai.RotateTowards(new Vector3(x, 0f, z), 10f, 2f, false), nameof(AI.RotateTowards));
+        var routine = ai.StartRoutine(ai.RotateTowards(new Vector3(x, 3f, z), 10f, 2f, false), nameof(AI.RotateTowards));
         f.Step();
         Assert.Equal(!turns, routine.IsDone);
         Assert.False(ai.cancelRotate);
@@ -93,7 +97,7 @@ public class MovementTests
         Assert.True(routine.IsDone);
         Assert.False(ai.turning);
         float yaw = npc.Root.Transform.EulerAngles.Y;
-        if (turns) Assert.InRange(yaw, 44f, 46f);
+        if (turns) Assert.InRange(MathF.Abs(MathUtil.DeltaAngle(yaw, endYaw)), 0f, 1f);
         else Assert.Equal(200f, yaw, 2);
     }
 
