@@ -58,6 +58,22 @@ public class DamageAndDeathTests
         Assert.Equal(turnsOn != "none" || alreadyDamaged, npc.Ai.damaged);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-5f)]
+    [InlineData(float.PositiveInfinity)]
+    public void Damage_that_is_not_a_positive_number_is_ignored_with_a_warning(float amount)
+    {
+        var f = new NpcFixture();
+        var npc = f.AddNpc(Vector3.Zero, 0f, a => a.spawned = true);
+        f.Step();
+        npc.Damage.ApplyDamage(new DamageInfo(amount, DamageKind.Bullet, Vector3.Zero, Vector3.UnitZ, f.Rig.Player));
+        Assert.Equal(100f, npc.Damage.hitPoints);
+        Assert.False(npc.Damage.dead);
+        Assert.Equal(-16f, npc.Ai.attackedTime);
+        Assert.Contains(f.World.Log.Lines, l => l.Text.Contains("ignored"));
+    }
+
     [Fact]
     public void A_player_shot_reaches_an_npc_through_the_damage_contract()
     {

@@ -102,4 +102,20 @@ public class PatrolTests
         f.StepSeconds(0.35f);
         Assert.True(Vector3.Distance(route.wayPoints[1].Position, ai.agent!.Destination) < 0.5f);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void A_first_waypoint_off_the_route_or_empty_leaves_the_npc_watching_its_post(int first, bool emptyEntry)
+    {
+        var f = new NpcFixture(playerAt: new Vector3(-25f, 0f, -25f));
+        var route = Route(f, new Vector3(6f, 0f, 0f), new Vector3(6f, 0f, 6f));
+        if (emptyEntry) route.wayPoints[1] = null!;
+        var ai = f.AddNpc(new Vector3(0f, 0f, -8f), 0f, a => { a.factionNum = 1; a.waypointGroup = route; a.firstWaypoint = first; }).Ai;
+        f.StepSeconds(1f);
+        Assert.Equal(NpcActivity.Watching, ai.Activity);
+        Assert.Equal(new Vector3(0f, 0f, -8f), ai.startPosition with { Y = 0f });
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == Engine.App.LogLevel.Error);
+    }
 }
