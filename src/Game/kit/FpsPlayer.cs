@@ -167,9 +167,10 @@ public sealed class FpsPlayer : Component, IDamageable
     }
 
     /// <summary>
-    /// The use action: lets go of a carried object, or hands "PickUpItem" to the usable object
-    /// (tagged "Usable", itself or above the collider hit) in reach of the eyes. Returns whether
-    /// something took it.
+    /// The use action: lets go of a carried object, gives a follow or stay order to the ally in
+    /// reach, or hands "PickUpItem" to the usable object (tagged "Usable", itself or above the
+    /// collider hit) in reach of the eyes; aiming down the sights at a spot with nothing usable
+    /// sends the following allies there. Returns whether something took it.
     /// </summary>
     public bool Use()
     {
@@ -178,20 +179,33 @@ public sealed class FpsPlayer : Component, IDamageable
             motion.Drop();
             return true;
         }
+        AimOrigin(out Vector3 origin, out Vector3 direction);
+        var ally = Npc.NpcOrders.AllyInReach(World, origin, direction, useRange);
+        if (ally != null)
+        {
+            ally.CommandNPC();
+            return true;
+        }
         var usable = UsableInReach();
-        return usable != null && Usables.SendPickUp(usable, Log);
+        if (usable != null) return Usables.SendPickUp(usable, Log);
+        // Use while aiming down the sights sends the following allies to the spot aimed at.
+        return zoomed && Npc.NpcOrders.MoveFollowersToAim(World, origin, direction) > 0;
     }
 
-    /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
-    public SceneObject? UsableInReach()
+    private void AimOrigin(out Vector3 origin, out Vector3 direction)
     {
-        Vector3 origin, direction;
         if (weapons.IsLive()) weapons.AimRay(out origin, out direction);
         else
         {
             origin = Transform.Position;
             direction = Transform.Forward;
         }
+    }
+
+    /// <summary>The usable object the eyes rest on within reach, if any (the HUD shows a prompt for it).</summary>
+    public SceneObject? UsableInReach()
+    {
+        AimOrigin(out Vector3 origin, out Vector3 direction);
         var physics = World.GetSystem<PhysicsWorld>();
         if (!physics.Raycast(origin, direction, out var hit, useRange, KitLayers.ShotMask, TriggerInteraction.Collide)) return null;
         for (var t = hit.Transform; t != null; t = t.Parent)
