@@ -143,8 +143,8 @@ public static class LevelProps
         var ball = world.CreateObject("Paper Ball", root);
         ball.Transform.LocalPosition = throwArea.Transform.LocalPosition + Vector3.UnitY;
         var paper = new ColorRgba(0.96f, 0.96f, 0.92f);
-        Blocks.Shape(world, ball, "Crumple", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.17f, 0.16f, 0.18f), paper);
-        Blocks.Shape(world, ball, "Fold", PrimitiveShape.Cube, new Vector3(0.02f, 0.02f, 0f), new Vector3(0.11f, 0.1f, 0.12f), paper, Rotation.Euler(25f, 40f, 10f));
+        Blocks.Shape(world, ball, "Crumple", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.13f, 0.12f, 0.13f), paper);
+        Blocks.Shape(world, ball, "Fold", PrimitiveShape.Cube, new Vector3(0.015f, 0.015f, 0f), new Vector3(0.08f, 0.075f, 0.09f), paper, Rotation.Euler(25f, 40f, 10f));
         var flight = ball.AddComponent<PaperBallFlight>();
         flight.throwArea = throwArea;
         flight.floorHeight = floorHeight;

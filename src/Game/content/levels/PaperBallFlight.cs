@@ -20,10 +20,10 @@ public sealed class PaperBallFlight : Component
     /// <summary>The height of the floor under the landing point, where the ball comes to rest.</summary>
     public float floorHeight;
 
-    public float radius = 0.09f;
+    public float radius = 0.065f;
 
-    /// <summary>Where the ball sits in front of the eyes: ahead, to the right, below.</summary>
-    public Vector3 handOffset = new(0.24f, -0.22f, 0.55f);
+    /// <summary>Where the ball sits in front of the eyes: to the left of the weapon, a little low, ahead.</summary>
+    public Vector3 handOffset = new(-0.3f, -0.2f, 0.65f);
 
     /// <summary>How fast it bounces back off the Grumbel (units per second, along the way it came).</summary>
     public float reboundSpeed = 0.9f;
