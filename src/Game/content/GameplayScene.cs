@@ -3,6 +3,7 @@ using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content.Levels;
+using CampusOps.Game.Content.Screens;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Level;
 
@@ -40,7 +41,7 @@ public static class GameplayScene
     {
         var parts = BuildSchool(world);
         var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
-        // screens: GameplayScreens.Build(world, controller, parts.Rig, parts.Hud)
+        GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
         return parts with { Controller = controller };
     }
 
