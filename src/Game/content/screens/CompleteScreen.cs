@@ -31,7 +31,7 @@ public static class CompleteScreen
         ScreenFrame.Button(ui, root, Restart, choice.Once(controller.restartGame));
         ScreenFrame.Button(ui, root, Home, choice.Once(controller.home));
         screen.DefaultFocus = next;
-        var nextLabel = next.SceneObject.GetComponentInChildren<Text>()!;
+        var nextLabel = next.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         screen.OnOpened.Add(() => nextLabel.Content = IsLastLevel(controller) ? LastLevelLabel : NextLabel);
         // Back does nothing here: Escape pauses, through the level's own check.
         screen.OnBack = static () => { };
