@@ -83,10 +83,11 @@ public sealed class PauseScreenTests
         Assert.True(f.CursorCaptured);
         // A captured cursor still has a position; a shot fired with it over the button is a shot.
         f.Click(f.Ui.Hud.Pause);
+        Assert.Null(f.Top);
         f.Tap(Key.Tab);
+        Assert.Null(f.Focused);
         f.Tap(Key.Space);
         Assert.Null(f.Top);
-        Assert.Null(f.Focused);
 
         // Once a screen frees the cursor, the pointer works again.
         f.Tap(Key.Escape);
