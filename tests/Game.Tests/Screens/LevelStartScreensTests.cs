@@ -129,7 +129,7 @@ public sealed class LevelStartScreensTests
     [InlineData(Key.MouseLeft)]
     public void Skip_ends_the_cut_scene_once_and_its_timed_end_does_nothing_after(Key how)
     {
-        using var f = new ScreensFixture(new LevelSetup { Ads = false, Loading = 1f, Spec = _ => new LevelSpec { CutScene = 10f } });
+        using var f = new ScreensFixture(new LevelSetup { Loading = 1f, Spec = _ => new LevelSpec { CutScene = 10f } });
         int ends = 0;
         f.StepUntil(() => f.Ui.CutScene.Skip.SceneObject.ActiveSelf);
         f.Model.onCutSceneEndEvent.Add(() => ends++);
@@ -142,6 +142,9 @@ public sealed class LevelStartScreensTests
 
         Assert.True(f.Model.skipCutScene);
         Assert.Equal(1, ends);
+        // The buttons are back under the objective, the countdown not yet drawn: no empty box behind it.
+        Assert.True(f.Ui.Hud.Info.ActiveSelf);
+        Assert.False(f.Ui.Hud.Info.GetComponent<Engine.UI.Image>()!.Enabled);
         Assert.False(f.Ui.CutScene.Screen.IsOpen);
         Assert.Same(f.Ui.Objectives.Primary, f.Top);
         Assert.True(f.KitHud.SceneObject.ActiveSelf);

@@ -64,9 +64,13 @@ public sealed class PauseScreenTests
         f.Step(10);
         // Paused during the loading screen, which goes on behind it (there is no pause ad to slow it).
         f.Tap(Key.Escape);
+        var backdrop = f.Ui.Pause.SceneObject.GetComponent<Engine.UI.Image>()!;
+        float alone = ScreenStyle.Ui.Backdrop.A;
         f.StepUntil(() => f.Ui.Objectives.Primary.IsOpen);
         Assert.Same(f.Ui.Pause, f.Top);
         Assert.Equal(PauseScreen.Resume, f.Focused?.Name);
+        // Over another screen the pause hides it, so the two screens' widgets do not show through each other.
+        Assert.True(backdrop.Color.A >= GameplayScreenRules.CoveringAlpha && alone < GameplayScreenRules.CoveringAlpha);
 
         f.Tap(Key.Enter);
         Assert.Same(f.Ui.Objectives.Primary, f.Top);

@@ -48,7 +48,9 @@ public sealed class GameplayScreenRules : Component
         foreach (var screen in screens)
         {
             var opened = screen;
+            if (screen.GetComponent<Image>() is { } backdrop) _backdrops[screen] = (backdrop, backdrop.Color);
             screen.OnOpened.Add(() => Opened(opened));
+            screen.OnClosed.Add(Shade);
         }
         loading?.OnClosed.Add(LoadingClosed);
         cutScene?.OnOpened.Add(() => kitHud?.SetActive(false));
@@ -59,10 +61,31 @@ public sealed class GameplayScreenRules : Component
     private void Opened(Screen screen)
     {
         Hold();
-        if (screen == pause || screen == loading || pause == null || !pause.IsOpen) return;
         // Over the pause screen only a loading screen may come (restart, home): the player asked for it.
-        if (World.GetSystem<ScreenStack>().Top != pause) pause.Open();
+        if (screen != pause && screen != loading && pause != null && pause.IsOpen && World.GetSystem<ScreenStack>().Top != pause) pause.Open();
+        Shade();
     }
+
+    /// <summary>
+    /// A screen over another gameplay screen hides it nearly whole: the pause over the complete
+    /// screen would otherwise show two columns of buttons, one through the other.
+    /// </summary>
+    private void Shade()
+    {
+        bool covering = false;
+        foreach (var open in World.GetSystem<ScreenStack>().Screens)
+        {
+            if (!_backdrops.TryGetValue(open, out var backdrop)) continue;
+            var (image, color) = backdrop;
+            if (image.IsLive()) image.Color = covering ? color.WithAlpha(MathF.Max(color.A, CoveringAlpha)) : color;
+            covering = true;
+        }
+    }
+
+    /// <summary>How opaque the backdrop of a screen over another screen is.</summary>
+    public const float CoveringAlpha = 0.96f;
+
+    private readonly Dictionary<Screen, (Image Image, Engine.Rendering.ColorRgba Color)> _backdrops = new();
 
     private void Hold()
     {

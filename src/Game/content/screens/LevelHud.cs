@@ -33,10 +33,13 @@ public static class LevelHud
 
         var info = ui.Column(canvas, InfoName, UiPlace.At(Anchor.TopRight, ScreenStyle.ObjectiveLineWidth, 0f, edge, edge * 2f + ui.Style.ButtonHeight),
             spacing: ui.Style.Spacing * 0.25f, padding: new Margins(ui.Style.Spacing * 0.75f), fillAcross: true);
-        info.AddComponent(new Image { Color = ScreenStyle.InfoBox, RaycastTarget = false });
+        var box = info.AddComponent(new Image { Color = ScreenStyle.InfoBox, RaycastTarget = false });
         info.AddComponent<FitToContent>();
         var timer = ui.Label(info, "Timer", "", style: ScreenStyle.Timer, alignment: TextAlignment.MiddleRight, wrap: false);
         var line = ui.Label(info, "Objective Line", "", style: ScreenStyle.ObjectiveLine, alignment: TextAlignment.UpperRight);
+        var hider = info.AddComponent(new EmptyBoxHider { box = box });
+        hider.texts.Add(timer);
+        hider.texts.Add(line);
 
         var throwButton = ui.Button(canvas, Throw, null, UiPlace.At(Anchor.Bottom, ui.Style.ButtonMinWidth, ui.Style.ButtonHeight, 0f, ui.Style.ButtonHeight * 2.5f), ThrowKey);
         throwButton.SceneObject.AddComponent(new SecondKey { key = ThrowPadKey });
