@@ -80,6 +80,21 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
+    public void A_skip_button_that_comes_up_under_the_pause_leaves_the_focus_on_resume()
+    {
+        using var f = new ScreensFixture(new LevelSetup { Loading = 1f, Spec = _ => new LevelSpec { CutScene = 10f } });
+        f.StepUntil(() => f.Ui.CutScene.Screen.IsOpen);
+        f.Tap(Key.Escape);
+        f.StepUntil(() => f.Ui.CutScene.Skip.SceneObject.ActiveSelf);
+        Assert.Same(f.Ui.Pause, f.Top);
+        Assert.Equal(PauseScreen.Resume, f.Focused?.Name);
+
+        f.Tap(Key.Enter);
+        Assert.Same(f.Ui.CutScene.Screen, f.Top);
+        Assert.Same(f.Ui.CutScene.Skip, f.Focused);
+    }
+
+    [Fact]
     public void In_play_a_click_that_lands_on_the_pause_button_does_not_pause_and_tab_gives_no_HUD_button_the_focus()
     {
         using var f = new ScreensFixture();

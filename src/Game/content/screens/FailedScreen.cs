@@ -29,7 +29,11 @@ public static class FailedScreen
         var offer = ui.Column(root, HealthOfferName, spacing: ui.Style.Spacing, alignment: Anchor.Center);
         ScreenFrame.Message(ui, offer, "Text", OfferText(GameplayScript_Handler.HealthRewardHitPoints));
         var spinner = ScreenFrame.Spinner(ui, offer, "Health Spinner");
-        var revive = ScreenFrame.Button(ui, offer, Revive, controller.ShowRewardedVideoHealth);
+        var revive = ScreenFrame.Button(ui, offer, Revive, () =>
+        {
+            controller.playButtonSound();
+            controller.ShowRewardedVideoHealth();
+        });
         var waiting = ui.Label(offer, "Waiting", WaitingText, style: ui.Style.Small, wrap: false);
         offer.SetActive(false);
 

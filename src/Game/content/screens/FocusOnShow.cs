@@ -7,6 +7,7 @@ namespace CampusOps.Game.Content.Screens;
 /// Gives the keyboard and gamepad focus to its button when the button is shown on a screen that
 /// is already open (the skip button half-way through a cut-scene, the revive offer on the
 /// failed screen), and hands it on to <see cref="fallback"/> when the button goes while it had it.
+/// Under another screen (the pause) it leaves the focus where it is.
 /// </summary>
 public sealed class FocusOnShow : Component
 {
@@ -15,7 +16,10 @@ public sealed class FocusOnShow : Component
 
     protected override void OnEnable()
     {
-        if (button.IsLive()) World.GetSystem<EventSystem>().SetFocus(button);
+        if (!button.IsLive()) return;
+        var screen = SceneObject.GetComponentInParent<Screen>();
+        if (screen != null && World.GetSystem<ScreenStack>().Top != screen) return;
+        World.GetSystem<EventSystem>().SetFocus(button);
     }
 
     protected override void OnDisable()

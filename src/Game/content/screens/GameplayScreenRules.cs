@@ -38,6 +38,11 @@ public sealed class GameplayScreenRules : Component
     /// <summary>Every gameplay screen; the player's controls are held while one is open.</summary>
     public readonly List<Screen> screens = new();
 
+    /// <summary>How opaque the backdrop of a screen over another screen is.</summary>
+    public const float CoveringAlpha = 0.96f;
+
+    // Each screen's backdrop and the colour it was built with.
+    private readonly Dictionary<Screen, (Image Image, Engine.Rendering.ColorRgba Color)> _backdrops = new();
     private bool _holding;
     private bool _levelStarted;
     private LevelModel_Handler? _cutSceneModel;
@@ -51,6 +56,7 @@ public sealed class GameplayScreenRules : Component
             if (screen.GetComponent<Image>() is { } backdrop) _backdrops[screen] = (backdrop, backdrop.Color);
             screen.OnOpened.Add(() => Opened(opened));
             screen.OnClosed.Add(Shade);
+            screen.OnClosed.Add(Refocus);
         }
         loading?.OnClosed.Add(LoadingClosed);
         cutScene?.OnOpened.Add(() => kitHud?.SetActive(false));
@@ -82,16 +88,28 @@ public sealed class GameplayScreenRules : Component
         }
     }
 
-    /// <summary>How opaque the backdrop of a screen over another screen is.</summary>
-    public const float CoveringAlpha = 0.96f;
-
-    private readonly Dictionary<Screen, (Image Image, Engine.Rendering.ColorRgba Color)> _backdrops = new();
-
     private void Hold()
     {
         if (_holding || !input.IsLive()) return;
         _holding = true;
         input.Block(HoldReason);
+    }
+
+    /// <summary>
+    /// The screen back on top had no focus to get back, since the button that takes it came up
+    /// while it was covered (the skip button under the pause): that button has it now.
+    /// </summary>
+    private void Refocus()
+    {
+        var top = World.GetSystem<ScreenStack>().Top;
+        var events = World.GetSystem<EventSystem>();
+        if (top == null || events.Focused != null) return;
+        foreach (var shown in top.SceneObject.GetComponentsInChildren<FocusOnShow>())
+        {
+            if (shown.button is not { IsActiveAndEnabled: true } button) continue;
+            events.SetFocus(button);
+            return;
+        }
     }
 
     /// <summary>The controls come back at the end of the frame in which the last screen closed.</summary>

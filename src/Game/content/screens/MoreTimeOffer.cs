@@ -24,7 +24,11 @@ public static class MoreTimeOffer
         ScreenFrame.Title(ui, root, Title, ScreenStyle.Coins);
         var message = ScreenFrame.Message(ui, root, "Text", "");
         var spinner = ScreenFrame.Spinner(ui, root, "Spinner");
-        var watch = ScreenFrame.Button(ui, root, WatchVideo, controller.ShowRewardedVideoTime);
+        var watch = ScreenFrame.Button(ui, root, WatchVideo, () =>
+        {
+            controller.playButtonSound();
+            controller.ShowRewardedVideoTime();
+        });
         var waiting = ui.Label(root, "Waiting", FailedScreen.WaitingText, style: ui.Style.Small, wrap: false);
         root.AddComponent(new VideoRequest { pending = () => controller.rewardedAdTimer, button = watch, waitingLine = waiting.SceneObject });
         screen.DefaultFocus = watch;
