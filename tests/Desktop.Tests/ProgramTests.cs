@@ -13,7 +13,8 @@ public sealed class ProgramTests
         using var dir = new TempFolder();
         string png = dir.File("shot.png");
 
-        var run = DesktopProcess.Run("--frames", "120", "--screenshot", png, "--data-dir", dir.Path);
+        // Past the loading screen (2.5 s), so the school shows behind the objective.
+        var run = DesktopProcess.Run("--frames", "240", "--screenshot", png, "--data-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.Error);
         var image = PngImage.Read(png);

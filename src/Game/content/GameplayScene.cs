@@ -2,13 +2,17 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Levels;
+using CampusOps.Game.Content.Screens;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
 /// Scene 1, the gameplay scene: the school, the sun, the player rig with its weapons and HUD,
-/// and the player's settings. Levels are cloned into it by the level controller later on.
+/// the player's settings, and the level controller, which clones the selected level's template
+/// into the school and runs the level.
 /// </summary>
 public static class GameplayScene
 {
@@ -20,9 +24,32 @@ public static class GameplayScene
 
     public static void Register(World world) => world.Scenes.Register(Index, Name, w => Build(w));
 
-    public sealed record Parts(SchoolScenery.Parts School, PlayerRig.Parts Rig, PlayerHud Hud, PlayerSettings Settings);
+    /// <summary>How long the loading screen stays up once the level is cloned.</summary>
+    public const float LoadingScreenTime = 2.5f;
 
+    /// <summary>Seconds the more-time reward adds to the countdown.</summary>
+    public const float MoreTimeReward = 60f;
+
+    /// <summary>Hit points at which the player stops taking damage and the level fails with the health offer.</summary>
+    public const int HealthOfferAt = 20;
+
+    public sealed record Parts(SchoolScenery.Parts School, PlayerRig.Parts Rig, PlayerHud Hud, PlayerSettings Settings,
+        GameplayScript_Handler? Controller);
+
+    /// <summary>The gameplay scene: the school, the player and the level controller that runs the selected level.</summary>
     public static Parts Build(World world)
+    {
+        var parts = BuildSchool(world);
+        var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
+        GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
+        return parts with { Controller = controller };
+    }
+
+    /// <summary>
+    /// The school and the player with nothing of a level: no controller, no objectives, no
+    /// countdown, and a death restarts it. The kit's own tests and walk-around scripts use it.
+    /// </summary>
+    public static Parts BuildSchool(World world)
     {
         var render = world.GetSystem<RenderSettings>();
         render.Reset();
@@ -51,7 +78,27 @@ public static class GameplayScene
         settings.mouseLook = rig.MouseLook;
         settings.player = rig.PlayerComponent;
         settings.hud = hud;
+        // Only where no level looks after the player (a death fails the level otherwise).
         game.AddComponent<RestartAfterDeath>().player = rig.PlayerComponent;
-        return new Parts(school, rig, hud, settings);
+        return new Parts(school, rig, hud, settings, null);
+    }
+
+    /// <summary>
+    /// The level controller, at the origin so a template's coordinates are the school's. Its
+    /// screens and widgets are set by the screens' builder; everything else is set here.
+    /// </summary>
+    private static GameplayScript_Handler LevelController(World world, SchoolScenery.Parts school, PlayerRig.Parts rig, PlayerHud hud)
+    {
+        var obj = world.CreateObject("Level Controller");
+        var controller = obj.AddComponent<GameplayScript_Handler>();
+        controller.Player = rig.PlayerComponent;
+        controller.School = school.School;
+        controller.MainDoor = school.MainDoor;
+        controller.Levels = LevelTemplates.All();
+        controller.PlayerHealth = hud.health;
+        controller.loadingScreenDisplayTime = LoadingScreenTime;
+        controller.timeToBeAlotedAfterRewardedVideo = MoreTimeReward;
+        controller.MinHealthtoShowRewarded = HealthOfferAt;
+        return controller;
     }
 }

@@ -14,7 +14,7 @@ public class GameplaySceneTests
     {
         var world = new World(seed: 3);
         GameplayScene.Parts? parts = null;
-        world.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => parts = GameplayScene.Build(w));
+        world.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => parts = GameplayScene.BuildSchool(w));
         world.LoadSceneNow(GameplayScene.Index);
         return (world, parts!);
     }

@@ -18,7 +18,7 @@ public class SchoolBoundsTests
     {
         var world = new World(seed: 5);
         GameplayScene.Parts? parts = null;
-        world.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => parts = GameplayScene.Build(w));
+        world.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => parts = GameplayScene.BuildSchool(w));
         world.LoadSceneNow(GameplayScene.Index);
         return (world, parts!);
     }

@@ -1,0 +1,17 @@
+using System.Numerics;
+using CampusOps.Engine.Scene;
+
+namespace CampusOps.Game.Content.Levels;
+
+/// <summary>Level 4.</summary>
+public static class Level4
+{
+    public const string Name = "Level 4";
+
+    public static Template Template() => new(Name, Build);
+
+    private static void Build(SceneObject root)
+    {
+        LevelBuilder.Model(root, "Objective of level 4.", new[] { "Secondary objective." }, 180f, SchoolScenery.SpawnPoint, 0f);
+    }
+}
