@@ -3,6 +3,7 @@ using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content.Levels;
+using CampusOps.Game.Content.Screens;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Level;
 
@@ -33,7 +34,7 @@ public static class GameplayScene
     public const int HealthOfferAt = 20;
 
     public sealed record Parts(SchoolScenery.Parts School, PlayerRig.Parts Rig, PlayerHud Hud, PlayerSettings Settings,
-        GameplayScript_Handler? Controller);
+        GameplayScript_Handler? Controller, GameplayScreens.Parts? Screens = null);
 
     /// <summary>The gameplay scene: the school, the player and the level controller that runs the selected level.</summary>
     public static Parts Build(World world)
@@ -42,8 +43,8 @@ public static class GameplayScene
         RunManagers.Ensure(world);
         var parts = BuildSchool(world);
         var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
-        // screens: GameplayScreens.Build(world, controller, parts.Rig, parts.Hud)
-        return parts with { Controller = controller };
+        var screens = GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
+        return parts with { Controller = controller, Screens = screens };
     }
 
     /// <summary>

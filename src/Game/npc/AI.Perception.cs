@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Engine.Physics;
 using CampusOps.Engine.Scene;
 
 namespace CampusOps.Game.Npc;
@@ -128,6 +129,7 @@ public sealed partial class AI
         }
 
         _physics!.RaycastAll(eye, targetDirection, hits, targetDistance, searchMask);
+        SortNearestFirst(hits);
         sightBlocked = false;
 
         // A quiet player behind an NPC that is not on its guard counts as seen.
@@ -146,7 +148,27 @@ public sealed partial class AI
         else Blocked(now);
     }
 
-    /// <summary>Walks the hits in the order the query gave them; false when something blocks the view first.</summary>
+    /// <summary>
+    /// The physics query lists hits in the order colliders were made, so a wall built after the
+    /// target would be passed over; the scan goes nearest first, and whatever stands between the
+    /// eye and the target blocks the view.
+    /// </summary>
+    private static void SortNearestFirst(List<RaycastHit> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var hit = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Distance > hit.Distance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = hit;
+        }
+    }
+
+    /// <summary>Walks the hits nearest first; false when something blocks the view before the target.</summary>
     private bool ScanHits()
     {
         var body = FPSWalker?.bodyCapsule;

@@ -18,6 +18,18 @@ public class ServicesTests
         Assert.Equal(new[] { 1, 2, 3 }, calls);
         hook.Invoke();
         Assert.Equal(new[] { 1, 2, 3, 1, 2, 3, 4 }, calls);
+
+        // Unbinding during a call leaves that call whole and takes the first equal binding.
+        var typed = new EventHook<int>();
+        var seen = new List<int>();
+        Action<int> later = v => seen.Add(v * 10);
+        typed.Add(v => { seen.Add(v); typed.Remove(later); });
+        typed.Add(later);
+        typed.Add(later);
+        typed.Invoke(1);
+        typed.Invoke(2);
+        Assert.Equal(new[] { 1, 10, 10, 2, 20 }, seen);
+        Assert.Equal(1, typed.Count);
     }
 
     [Fact]

@@ -60,11 +60,11 @@ public sealed class CutSceneTests
         f.Model.skipCutSceneHandler();
         f.Step(1);
         Assert.Same(f.Parts.Rig.View, DrawnCamera(f));
-        Assert.False(f.Parts.Rig.Input.blocked);
+        Assert.DoesNotContain(CutSceneCamera.BlockReason, f.Parts.Rig.Input.blockReasons);
 
         f.Run(f.Model.cutSceneDuration);
         Assert.Same(f.Parts.Rig.View, DrawnCamera(f));
-        Assert.False(f.Parts.Rig.Input.blocked);
+        Assert.DoesNotContain(CutSceneCamera.BlockReason, f.Parts.Rig.Input.blockReasons);
         Assert.True(f.Parts.Hud.SceneObject.ActiveSelf);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Engine.Input;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
@@ -11,7 +12,7 @@ namespace CampusOps.Game.Tests.Levels;
 
 /// <summary>
 /// The game's scenes in a world, started in the gameplay scene on a chosen level as a
-/// <c>--level</c> run is, with stand-ins for the throw button and the objective line the gameplay screens provide.
+/// <c>--level</c> run is, its screens and all.
 /// Stepped at 60 frames per second. The level controller and the ledger are single instances:
 /// tests using this run in the <see cref="StaticInstances"/> collection and dispose it.
 /// </summary>
@@ -28,14 +29,7 @@ internal sealed class LevelFixture : IDisposable
         World.Prefs.SetInt(PrefsKeys.SelectedLevel, level);
         World.Prefs.SetInt(PrefsKeys.TotalLevelsUnlocked, unlocked);
         LevelSelectScene.Register(World);
-        World.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w =>
-        {
-            Parts = GameplayScene.Build(w);
-            ThrowButton = StandInThrowButton(w);
-            Parts.Controller!.ThrowpaperBall = ThrowButton;
-            ObjectiveLine = ThrowButton.SceneObject.Transform.Parent!.SceneObject.AddComponent(new Text());
-            Parts.Controller.SecondaryObjectiveText = ObjectiveLine;
-        });
+        World.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => Parts = GameplayScene.Build(w));
         World.LoadSceneNow(GameplayScene.Index);
     }
 
@@ -43,10 +37,9 @@ internal sealed class LevelFixture : IDisposable
 
     public GameplayScene.Parts Parts { get; private set; } = null!;
 
-    public Button ThrowButton { get; private set; } = null!;
+    public Button ThrowButton => Controller.ThrowpaperBall!;
 
-    /// <summary>A stand-in for the objective line the gameplay screens provide.</summary>
-    public Text ObjectiveLine { get; private set; } = null!;
+    public Text ObjectiveLine => Controller.SecondaryObjectiveText!;
 
     public GameplayScript_Handler Controller => Parts.Controller!;
 
@@ -61,13 +54,27 @@ internal sealed class LevelFixture : IDisposable
 
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
 
-    /// <summary>Past the loading screen and the cut-scene (if any, to its timed end), the timer shown as the objective's OK would.</summary>
+    /// <summary>Past the loading screen and the cut-scene (if any, to its timed end), and OK on the objective.</summary>
     public void StartPlay()
     {
         Step(1);
         float wait = Controller.loadingScreenDisplayTime + (Model.containsCutScene ? Model.cutSceneDuration : 0f);
         Run(wait + 0.1f);
-        Controller.displayTimerScript();
+        CloseObjectives();
+    }
+
+    /// <summary>Presses Enter on each objective dialog that is up, as the player closes them.</summary>
+    public void CloseObjectives()
+    {
+        for (int i = 0; i < 4 && (Controller.objDialoug!.ActiveSelf || Controller.secondrDialoug!.ActiveSelf); i++) Press(Key.Enter);
+        Step(1);
+    }
+
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step(1);
+        World.Input.SetKey(key, false);
         Step(1);
     }
 
@@ -105,6 +112,7 @@ internal sealed class LevelFixture : IDisposable
         if (Player.UsableInReach() != item.SceneObject) return false;
         bool used = Player.Use();
         Step(2);
+        CloseObjectives();
         return used;
     }
 
@@ -116,18 +124,6 @@ internal sealed class LevelFixture : IDisposable
     }
 
     public List<PickUpPic1> Items() => Controller.spawnedLevel!.GetComponentsInChildren<PickUpPic1>(includeInactive: true);
-
-    private static Button StandInThrowButton(World world)
-    {
-        var canvas = world.CreateObject("Test Canvas");
-        canvas.AddComponent<Canvas>();
-        var obj = world.CreateObject("Throw", canvas);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 50f));
-        obj.AddComponent(new Image());
-        var button = obj.AddComponent<Button>();
-        obj.SetActive(false);
-        return button;
-    }
 
     public void Dispose()
     {

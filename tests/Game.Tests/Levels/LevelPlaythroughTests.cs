@@ -42,6 +42,7 @@ public sealed class LevelPlaythroughTests
             Assert.True(f.ThrowButton.SceneObject.ActiveInHierarchy, "standing in the paper-ball area shows the throw button");
             Assert.True(f.World.GetSystem<Engine.UI.EventSystem>().Click(f.ThrowButton));
             f.Run(2.2f);
+            f.CloseObjectives();
         }
         Assert.True(model.FinishPoint!.ActiveInHierarchy, "the sequence opened the finish point");
         Assert.True(model.realGrumbel!.ActiveInHierarchy, "the Grumbel is on the warpath");

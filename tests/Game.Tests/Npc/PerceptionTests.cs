@@ -80,13 +80,13 @@ public class PerceptionTests
     /// <summary>
     /// The sight test against the player's body as the target. "Behind" puts the player at
     /// -z: a quiet player there counts as seen through anything, unless it sprints, hurt the
-    /// NPC lately or the NPC still searches. Hits are scanned in the order the physics query
-    /// gives them (registration order), so a wall made after the player's rig is seen past.
+    /// NPC lately or the NPC still searches. Hits are scanned nearest first, so a wall between
+    /// blocks the view whether it was made before or after the player's rig.
     /// </summary>
     [Theory]
     [InlineData("in front, clear", 10f, Wall.None, false, false, false, true)]
     [InlineData("in front, wall met first", 10f, Wall.RegisteredFirst, false, false, false, false)]
-    [InlineData("in front, wall after the target in the list", 10f, Wall.RegisteredAfterPlayer, false, false, false, true)]
+    [InlineData("in front, wall made after the player", 10f, Wall.RegisteredAfterPlayer, false, false, false, false)]
     [InlineData("in front, out of range", 31f, Wall.None, false, false, false, false)]
     [InlineData("behind, quiet, wall between", -10f, Wall.RegisteredFirst, false, false, false, true)]
     [InlineData("behind, sprinting, wall between", -10f, Wall.RegisteredFirst, true, false, false, false)]
