@@ -21,9 +21,8 @@ public static class Level0
     public static readonly Vector3 FinishGround = new(SchoolScenery.GymNorthDoorX, 0f, 74f);
 
     public const string Primary =
-        "The Grumbel, our grumpy caretaker, has taken your football again. Pay him back: the front door is chained, " +
-        "so slip in by the east side door, take a sheet of scrap paper from the teacher's desk in that classroom, " +
-        "and find him in the sunken court of the gym.";
+        "Get back at the Grumbel, our grumpy caretaker! The front door is chained: go in by the east side door, take the " +
+        "scrap paper from the teacher's desk there and find him in the sunken court of the gym.";
 
     public static readonly string[] Secondary =
     {

@@ -35,8 +35,8 @@ public static class Level1
     };
 
     public const string Primary =
-        "The class trip money has vanished, and the Grumbel says you took it. It is still in the school: find three of " +
-        "the four bundles of notes hidden in the classrooms, the corridor and the gym. Tonight the front door is open.";
+        "The class trip money is missing and the Grumbel blames you. Find three of the four bundles of notes hidden in " +
+        "the classrooms, the corridor and the gym. Tonight the front door is open.";
 
     public static readonly string[] Secondary =
     {

@@ -21,8 +21,8 @@ public static class Level2
     public static readonly Vector3 FinishGround = new(28f, 0f, SchoolScenery.GymEastDoorZ + 4f);
 
     public const string Primary =
-        "Tomorrow's exam papers are in a blue file on the teacher's desk in the back classroom on the right. The front " +
-        "door is chained: get in by the east side door, cross the corridor behind the Grumbel's back and take the file.";
+        "The exam papers are in a blue file on the teacher's desk in the back right classroom. Go in by the east side " +
+        "door, get past the Grumbel in the corridor and take the file.";
 
     public static readonly string[] Secondary =
     {

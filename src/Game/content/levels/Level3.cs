@@ -22,8 +22,8 @@ public static class Level3
     public static readonly Vector3 FinishGround = new(-28f, 0f, SchoolScenery.SideDoorZ);
 
     public const string Primary =
-        "The Grumbel keeps his master key on his table by the pool. Come in by the gym's back door, take the key from " +
-        "under his nose, then get out through the school's west side door to the beam of light in the west yard.";
+        "Take the Grumbel's master key from his table by the pool, right under his nose. In by the gym's back door, " +
+        "out by the school's west side door to the beam of light.";
 
     public static readonly string[] Secondary =
     {

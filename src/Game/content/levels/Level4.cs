@@ -24,8 +24,8 @@ public static class Level4
     public static readonly Vector3 GrumbelOnRamp = new(12.4f, SchoolScenery.CourtMin.Y * (12.4f - 10f) / 4.85f, SchoolScenery.CourtMax.Z - SchoolScenery.CourtRampWidth * 0.5f);
 
     public const string Primary =
-        "Detention, for one paper ball! The Grumbel has gone back to his sunken court in the gym. Crumple the detention " +
-        "slip on the teacher's desk into a ball and give him a second shot, then get out to the flagpole in the front yard.";
+        "Detention, for one paper ball! Crumple the detention slip on the teacher's desk and give the Grumbel, back in " +
+        "his sunken court, a second shot. Then run for the flagpole in the front yard.";
 
     public static readonly string[] Secondary =
     {
