@@ -17,7 +17,7 @@ public sealed class NpcShotEffects : Component
     public NpcAttack? attack;
 
     public float flashTime = 0.06f;
-    public float flashSize = 0.16f;
+    public float flashSize = 0.22f;
     public float tracerTime = 0.07f;
     public float tracerWidth = 0.025f;
     public ColorRgba flashColor = new(1f, 0.85f, 0.4f);
