@@ -24,20 +24,22 @@ public sealed class NpcSampleCycler : Component
     public float walkSpeed = 1.4f;
     public float pauseAtEnds = 1.2f;
 
-    private readonly List<Entry> _npcs = new();
+    /// <summary>
+    /// Seconds it waits before it drives anyone: a behaviour that runs reports its activity well
+    /// before, and so never finds a target or an animation of this one's left behind.
+    /// </summary>
+    public float startDelay = 0.5f;
 
-    public int Count => _npcs.Count;
+    private readonly List<Entry> _npcs = new();
 
     /// <summary>The scene's colliders exist once the scene's build ends, which is when this is created.</summary>
     protected override void OnCreate() => World.GetSystem<NavigationSystem>().Bake(new NavMeshBakeSettings { AgentRadius = 0.4f });
 
     public void Add(NpcParts npc, NpcSampleRole role, WaypointGroup? route) => _npcs.Add(new Entry(npc, role, route));
 
-    /// <summary>Whether this still shows the NPC (false once its behaviour has taken over).</summary>
-    public bool Drives(NpcParts npc) => _npcs.Any(e => e.Npc == npc && !e.HandedOver);
-
     protected override void OnFrame()
     {
+        if (Time.TimeSinceSceneLoad < startDelay) return;
         foreach (var entry in _npcs)
         {
             if (entry.HandedOver || !entry.Npc.Root.IsLive()) continue;
