@@ -14,9 +14,10 @@ public sealed class GameSessionTests
     [InlineData(null, null, "Gameplay", "Gameplay")]
     [InlineData(null, 2, "Gameplay", "Gameplay")]
     [InlineData("Gameplay", null, "Gameplay", "Gameplay")]
-    [InlineData("Demo", null, "Demo", "Gameplay,Demo,Bench,Characters")]
-    [InlineData("Bench", null, "Bench", "Gameplay,Demo,Bench,Characters")]
-    [InlineData("Characters", null, "Characters", "Gameplay,Demo,Bench,Characters")]
+    [InlineData("Demo", null, "Demo", "Gameplay,Demo,Bench,Characters,Npcs")]
+    [InlineData("Bench", null, "Bench", "Gameplay,Demo,Bench,Characters,Npcs")]
+    [InlineData("Characters", null, "Characters", "Gameplay,Demo,Bench,Characters,Npcs")]
+    [InlineData("Npcs", null, "Npcs", "Gameplay,Demo,Bench,Characters,Npcs")]
     public void A_game_run_holds_the_game_scenes_alone_and_a_sample_only_when_named(string? scene, int? level, string active, string registered)
     {
         using var dir = new TempFolder();
@@ -35,7 +36,7 @@ public sealed class GameSessionTests
         using var session = Create(new LaunchOptions { Scene = "demo", DataDir = dir.Path, Headless = true }, out string error);
 
         Assert.Null(session);
-        Assert.Equal("--scene: there is no scene \"demo\" (known: Gameplay, Demo, Bench, Characters).", error);
+        Assert.Equal("--scene: there is no scene \"demo\" (known: Gameplay, Demo, Bench, Characters, Npcs).", error);
     }
 
     [Fact]

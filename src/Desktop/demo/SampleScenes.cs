@@ -1,11 +1,13 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content.Characters;
+using CampusOps.Game.Content.Npcs;
 
 namespace CampusOps.Desktop.Demo;
 
 /// <summary>
 /// The developers' sample scenes: the renderer's demonstration room and frame-rate scene, and
-/// the lineup of the game's characters walking through their states. They are not
+/// the lineup of the game's characters walking through their states, and the NPC kinds in a yard
+/// (standing, walking, running and shooting; with <c>--debug-npc</c>, the overlay). They are not
 /// part of the game, so the host registers them only for a run that names one of them; a
 /// game run's world holds the game's scenes alone.
 /// </summary>
@@ -16,5 +18,6 @@ public static class SampleScenes
         DemoScene.Register(world);
         BenchScene.Register(world);
         CharacterLineupScene.Register(world);
+        NpcSampleScene.Register(world);
     }
 }
