@@ -10,7 +10,7 @@ namespace CampusOps.Desktop.Host;
 /// <summary>The program's options. <see cref="Read"/> turns a parse into <see cref="LaunchOptions"/> or one line saying what is wrong.</summary>
 public sealed class CommandLine
 {
-    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name: the game's own, or the renderer's samples Demo and Bench (default: the game's first scene).", HelpName = "NAME" };
+    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name: the game's own, or the samples Demo, Bench, Characters and Npcs (default: the game's first scene).", HelpName = "NAME" };
     private readonly Option<int?> _level = new("--level") { Description = $"Select level N, 0 to {LevelCatalog.Count - 1} (stored as the {PrefsKeys.SelectedLevel} preference), and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
     private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels, {LaunchOptions.MinWidth} to {LaunchOptions.MaxWindowSize} (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };
@@ -24,11 +24,12 @@ public sealed class CommandLine
     private readonly Option<string> _script = new("--script") { Description = $"Play the automation script in FILE, plain text of at most {ScriptFile.MaxBytes / (1 << 20)} MiB (see docs/automation.md).", HelpName = "FILE" };
     private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit (exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<bool> _bench = new("--bench") { Description = "Print frame-time figures at exit (start-up, frames per second, work outside drawing)." };
+    private readonly Option<bool> _debugNpc = new("--debug-npc") { Description = "Start with the NPC debug overlay on: each NPC's perception shapes and what it is doing (F3 toggles it)." };
 
     public CommandLine()
     {
         Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
-        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench })
+        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench, _debugNpc })
             Root.Options.Add(option);
         WholeNumber(_width, LaunchOptions.MinWidth, LaunchOptions.MaxWindowSize);
         WholeNumber(_height, LaunchOptions.MinHeight, LaunchOptions.MaxWindowSize);
@@ -77,6 +78,7 @@ public sealed class CommandLine
             Script = parse.GetValue(_script),
             StateOut = parse.GetValue(_stateOut),
             Bench = parse.GetValue(_bench),
+            DebugNpc = parse.GetValue(_debugNpc),
         };
         if (options.Headless && options.Screenshot != null)
             error = "--screenshot needs the window, so it cannot be used with --headless.";

@@ -4,6 +4,7 @@ using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Content;
+using CampusOps.Game.Content.Npcs;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
@@ -58,6 +59,7 @@ public sealed class GameSession : IDisposable
         if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
         // Clicks are hit-tested against the layout for this size until a window reports its own.
         world.GetSystem<UiSystem>().SetScreenSize(options.Width, options.Height);
+        if (options.DebugNpc) world.GetSystem<NpcDebugOverlay>().Visible = true;
 
         GameScenes.Register(world);
         string? scene = StartScene(world, options, out error);

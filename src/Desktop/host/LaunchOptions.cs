@@ -25,4 +25,6 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
     public string? StateOut { get; init; }
     public bool Bench { get; init; }
+    /// <summary>The NPC debug overlay is on from the start.</summary>
+    public bool DebugNpc { get; init; }
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures = new();
     private readonly LitShader _shader = new();
+    private readonly DebugDrawRenderer _debug = new();
     private Material _material;
     private readonly Texture2D _white;
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
@@ -70,6 +71,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int drawn = DrawBatched(List.World);
         Rlgl.EnableColorBlend();
         drawn += DrawInOrder(List.Transparent);
+        var debug = world.FindSystem<DebugDraw>();
+        drawn += _debug.DrawShapes(debug);
         Raylib.EndMode3D();
 
         if (List.ViewModel.Count > 0)
@@ -86,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Raylib.EndMode3D();
         }
+        drawn += _debug.DrawLabels(debug, cam3, camera.Transform.Position, camera.Transform.Forward, camera.NearClip);
         DrawnLastFrame = drawn;
     }
 
@@ -209,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _debug.Dispose();
         // The material's maps array belongs to raylib; its shader and textures are unloaded above.
         Raylib.MemFree(_material.Maps);
     }

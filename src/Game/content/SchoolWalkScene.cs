@@ -9,7 +9,7 @@ namespace CampusOps.Game.Content;
 /// </summary>
 public static class SchoolWalkScene
 {
-    public const int Index = 93;
+    public const int Index = 94;
     public const string Name = "School";
 
     public static void Register(World world) => world.Scenes.Register(Index, Name, w => GameplayScene.BuildSchool(w));
