@@ -11,13 +11,14 @@ namespace CampusOps.Desktop.Tests;
 public sealed class GameSessionTests
 {
     [Theory]
-    [InlineData(null, null, "Gameplay", "Gameplay")]
-    [InlineData(null, 2, "Gameplay", "Gameplay")]
-    [InlineData("Gameplay", null, "Gameplay", "Gameplay")]
-    [InlineData("Demo", null, "Demo", "Gameplay,Demo,Bench,Characters,Npcs")]
-    [InlineData("Bench", null, "Bench", "Gameplay,Demo,Bench,Characters,Npcs")]
-    [InlineData("Characters", null, "Characters", "Gameplay,Demo,Bench,Characters,Npcs")]
-    [InlineData("Npcs", null, "Npcs", "Gameplay,Demo,Bench,Characters,Npcs")]
+    [InlineData(null, null, "Menu", "Menu,Gameplay")]
+    [InlineData(null, 2, "Gameplay", "Menu,Gameplay")]
+    [InlineData("Gameplay", null, "Gameplay", "Menu,Gameplay")]
+    [InlineData("Demo", null, "Demo", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School")]
+    [InlineData("Bench", null, "Bench", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School")]
+    [InlineData("Characters", null, "Characters", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School")]
+    [InlineData("Npcs", null, "Npcs", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School")]
+    [InlineData("School", null, "School", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School")]
     public void A_game_run_holds_the_game_scenes_alone_and_a_sample_only_when_named(string? scene, int? level, string active, string registered)
     {
         using var dir = new TempFolder();
@@ -36,17 +37,17 @@ public sealed class GameSessionTests
         using var session = Create(new LaunchOptions { Scene = "demo", DataDir = dir.Path, Headless = true }, out string error);
 
         Assert.Null(session);
-        Assert.Equal("--scene: there is no scene \"demo\" (known: Gameplay, Demo, Bench, Characters, Npcs).", error);
+        Assert.Equal("--scene: there is no scene \"demo\" (known: Menu, Gameplay, Demo, Bench, Characters, Npcs, School).", error);
     }
 
     [Fact]
     public void The_game_starts_in_its_menu_once_it_has_one_and_a_level_always_in_gameplay()
     {
         var world = new World(1);
-        GameScenes.Register(world);
+        GameplayScene.Register(world);
         Assert.Equal(GameplayScene.Name, GameScenes.StartScene(world));
 
-        world.Scenes.Register(GameScenes.MenuIndex, "Menu", _ => { });
+        GameScenes.Register(world);
         Assert.Equal("Menu", GameScenes.StartScene(world));
         Assert.Equal(GameplayScene.Name, GameScenes.LevelScene(world));
     }

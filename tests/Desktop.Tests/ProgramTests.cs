@@ -13,8 +13,7 @@ public sealed class ProgramTests
         using var dir = new TempFolder();
         string png = dir.File("shot.png");
 
-        // Past the loading screen (2.5 s), so the school shows behind the objective.
-        var run = DesktopProcess.Run("--frames", "240", "--screenshot", png, "--data-dir", dir.Path);
+        var run = DesktopProcess.Run("--scene", "School", "--frames", "120", "--screenshot", png, "--data-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.Error);
         var image = PngImage.Read(png);
@@ -101,7 +100,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Level_stores_the_selected_level_and_starts_the_gameplay_scene_which_is_also_the_default()
+    public void Level_stores_the_selected_level_and_starts_the_gameplay_scene_and_a_plain_run_starts_in_the_menu()
     {
         using var dir = new TempFolder();
         string report = dir.File("state.json");
@@ -116,7 +115,7 @@ public sealed class ProgramTests
         run = DesktopProcess.Run("--headless", "--frames", "10", "--state-out", plain, "--data-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.Error);
         using var second = JsonDocument.Parse(File.ReadAllText(plain));
-        Assert.Equal("Gameplay", second.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("Menu", second.RootElement.GetProperty("scene").GetString());
     }
 
     [Fact]

@@ -22,13 +22,13 @@ public class SchoolScriptTests
         using var dir = new TempFolder();
         string report = dir.File("state.json");
 
-        var run = DesktopProcess.Run("--headless", "--scene", "Gameplay", "--seed", "1", "--script", ScriptPath("school-bounds.txt"),
+        var run = DesktopProcess.Run("--headless", "--scene", "School", "--seed", "1", "--script", ScriptPath("school-bounds.txt"),
             "--state-out", report, "--data-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal("Gameplay", root.GetProperty("scene").GetString());
+        Assert.Equal("School", root.GetProperty("scene").GetString());
         var player = root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "FPS Main/Player");
         double[] p = player.GetProperty("position").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         // The south-east corner of the grounds is at x 59.4, z -39.4; the capsule's radius is 0.35.

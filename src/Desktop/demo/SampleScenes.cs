@@ -1,15 +1,16 @@
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content;
 using CampusOps.Game.Content.Characters;
 using CampusOps.Game.Content.Npcs;
 
 namespace CampusOps.Desktop.Demo;
 
 /// <summary>
-/// The developers' sample scenes: the renderer's demonstration room and frame-rate scene, and
-/// the lineup of the game's characters walking through their states, and the NPC kinds in a yard
-/// (standing, walking, running and shooting; with <c>--debug-npc</c>, the overlay). They are not
-/// part of the game, so the host registers them only for a run that names one of them; a
-/// game run's world holds the game's scenes alone.
+/// The developers' sample scenes: the renderer's demonstration room and frame-rate scene, the
+/// lineup of the game's characters walking through their states, the NPC kinds in a yard
+/// (standing, walking, running and shooting; with <c>--debug-npc</c>, the overlay), and the school
+/// to walk round without a level. They are not part of the game, so the host registers them only
+/// for a run that names one of them; a game run's world holds the game's scenes alone.
 /// </summary>
 public static class SampleScenes
 {
@@ -19,5 +20,6 @@ public static class SampleScenes
         BenchScene.Register(world);
         CharacterLineupScene.Register(world);
         NpcSampleScene.Register(world);
+        SchoolWalkScene.Register(world);
     }
 }

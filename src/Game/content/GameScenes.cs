@@ -8,11 +8,12 @@ namespace CampusOps.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const int MenuIndex = 0;
+    public const int MenuIndex = LevelSelectScene.Index;
     public const int GameplayIndex = GameplayScene.Index;
 
     public static void Register(World world)
     {
+        LevelSelectScene.Register(world);
         GameplayScene.Register(world);
     }
 

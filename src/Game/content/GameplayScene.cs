@@ -34,15 +34,17 @@ public static class GameplayScene
     public const int HealthOfferAt = 20;
 
     public sealed record Parts(SchoolScenery.Parts School, PlayerRig.Parts Rig, PlayerHud Hud, PlayerSettings Settings,
-        GameplayScript_Handler? Controller);
+        GameplayScript_Handler? Controller, GameplayScreens.Parts? Screens = null);
 
     /// <summary>The gameplay scene: the school, the player and the level controller that runs the selected level.</summary>
     public static Parts Build(World world)
     {
+        // A run begun here (--level N) gets the run's managers as one begun in the menu does.
+        RunManagers.Ensure(world);
         var parts = BuildSchool(world);
         var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
-        GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
-        return parts with { Controller = controller };
+        var screens = GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
+        return parts with { Controller = controller, Screens = screens };
     }
 
     /// <summary>

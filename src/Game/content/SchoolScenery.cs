@@ -9,13 +9,16 @@ using CampusOps.Game.Kit;
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The school: a yard in front of the main door, a corridor with two classrooms on each side,
-/// and at its far end a gym with a swimming pool (a ramp at its shallow end). Floors are at
-/// y = 0; north is +z. Practice targets stand in the gym and in one classroom. A brick wall
-/// round the edge of the grounds keeps the player in, and a kill floor under the lowest
-/// geometry catches anything that still drops out of the world.
+/// The school: a yard in front of the main door, a corridor with two classrooms on each side
+/// (the two front ones with a side door to the yard), and at its far end a gym with a swimming
+/// pool (a ramp at its shallow end), a sunken court in its east half (a ramp down along its north
+/// side) and doors to the east and north yards. Floors are at y = 0; north is +z. Practice
+/// targets stand in the gym and in one classroom. A brick wall round the edge of the grounds
+/// keeps the player in, and a kill floor under the lowest geometry catches anything that still
+/// drops out of the world. The main door's leaves (<c>MainDoor</c>) are built hidden: shut and
+/// chained, they close the front entrance in the levels that show them.
 /// </summary>
-public static class SchoolScenery
+public static partial class SchoolScenery
 {
     public const float StoreyHeight = 3.2f;
     public const float GymHeight = 7f;
@@ -34,6 +37,9 @@ public static class SchoolScenery
 
     /// <summary>Where the player starts: in the yard, facing the main door.</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0.9f, -8f);
+
+    /// <summary>Where along the building's side walls the doors into the two front classrooms are.</summary>
+    public const float SideDoorZ = 13.5f;
 
     // The gym's pool: x from -12 to -2, z from 44 to 58.
     public static readonly Vector3 PoolMin = new(-12f, -PoolDepth, 44f);
@@ -68,9 +74,9 @@ public static class SchoolScenery
             Target(world, school, "Target Class 1", new Vector3(9f, 0f, 15.2f), 180f),
             Target(world, school, "Target Class 2", new Vector3(5.5f, 0f, 15.2f), 180f),
         };
+        // A ball to carry about; the things a mission is about come with its level.
         var items = new List<PickupItem>
         {
-            Item(world, school, "Report Folder", new Vector3(-9.8f, 0.83f, 4f), new Vector3(0.32f, 0.05f, 0.24f), new ColorRgba(0.85f, 0.7f, 0.2f), carry: false),
             Item(world, school, "Basketball", new Vector3(4f, 0.15f, 40f), new Vector3(0.3f), new ColorRgba(0.9f, 0.45f, 0.1f), carry: true, PrimitiveShape.Sphere),
         };
         var killFloor = school.AddComponent<KillFloor>();
@@ -163,8 +169,10 @@ public static class SchoolScenery
 
         // Outer walls: brick front with the main door, plain sides; the back opens into the gym.
         Blocks.Wall(world, b, "Front Wall", true, -12.3f, 12.3f, 0f, h, 0.3f, ColorRgba.White, t.Bricks, (0f, 2.4f, 2.5f));
-        Blocks.Wall(world, b, "West Wall", false, 0f, 34f, -12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (26f, 2.5f, 2.6f));
-        Blocks.Wall(world, b, "East Wall", false, 0f, 34f, 12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (26f, 2.5f, 2.6f));
+        Blocks.Wall(world, b, "West Wall", false, 0f, 34f, -12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (SideDoorZ, 1.6f, 2.3f), (26f, 2.5f, 2.6f));
+        Blocks.Wall(world, b, "East Wall", false, 0f, 34f, 12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (SideDoorZ, 1.6f, 2.3f), (26f, 2.5f, 2.6f));
+        SideDoorFrame(world, b, "West Side Door", -12.15f);
+        SideDoorFrame(world, b, "East Side Door", 12.15f);
         // Glass panes over a sill in the side wall gaps.
         foreach (float z in new[] { 8f, 26f })
         {
@@ -197,31 +205,45 @@ public static class SchoolScenery
         Classroom(world, b, "Classroom E1", new Vector3(2f, 0f, 0f), new Vector3(12f, 0f, 17f), boardOnWest: false, desks: false);
         Classroom(world, b, "Classroom E2", new Vector3(2f, 0f, 17f), new Vector3(12f, 0f, 34f), boardOnWest: false);
 
-        return MainDoor(world, school);
+        return MainDoor(world, school, b);
     }
 
-    /// <summary>The main door: a frame with two leaves standing open, so it never blocks the way in.</summary>
-    private static SceneObject MainDoor(World world, SceneObject school)
+    /// <summary>
+    /// The main door. Its frame is the building's and always there; the object returned is the
+    /// door itself, two leaves shut and chained, solid, built hidden: the level controller shows
+    /// it in the levels where the front entrance is closed.
+    /// </summary>
+    private static SceneObject MainDoor(World world, SceneObject school, SceneObject building)
     {
-        var door = world.CreateObject("MainDoor", school);
         var frame = new ColorRgba(0.25f, 0.22f, 0.2f);
         var leaf = new ColorRgba(0.45f, 0.25f, 0.15f);
-        Blocks.Box(world, door, "Frame Left", new Vector3(-1.3f, 0f, -0.2f), new Vector3(-1.2f, 2.5f, 0.2f), frame);
-        Blocks.Box(world, door, "Frame Right", new Vector3(1.2f, 0f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
-        Blocks.Box(world, door, "Frame Top", new Vector3(-1.3f, 2.4f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
-        Leaf(world, door, "Leaf Left", new Vector3(-1.2f, 0f, 0.15f), 75f, leaf);
-        Leaf(world, door, "Leaf Right", new Vector3(1.2f, 0f, 0.15f), -75f, leaf);
-        Blocks.Shape(world, door, "Sign", PrimitiveShape.Cube, new Vector3(0f, 2.85f, -0.18f), new Vector3(2.4f, 0.45f, 0.05f), new ColorRgba(0.15f, 0.25f, 0.5f));
+        Blocks.Box(world, building, "Main Door Frame Left", new Vector3(-1.3f, 0f, -0.2f), new Vector3(-1.2f, 2.5f, 0.2f), frame);
+        Blocks.Box(world, building, "Main Door Frame Right", new Vector3(1.2f, 0f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
+        Blocks.Box(world, building, "Main Door Frame Top", new Vector3(-1.3f, 2.4f, -0.2f), new Vector3(1.3f, 2.5f, 0.2f), frame);
+        Blocks.Shape(world, building, "Main Door Sign", PrimitiveShape.Cube, new Vector3(0f, 2.85f, -0.18f), new Vector3(2.4f, 0.45f, 0.05f), new ColorRgba(0.15f, 0.25f, 0.5f));
+
+        var door = world.CreateObject("MainDoor", school);
+        Blocks.Box(world, door, "Leaf Left", new Vector3(-1.2f, 0f, -0.04f), new Vector3(-0.01f, 2.4f, 0.04f), leaf);
+        Blocks.Box(world, door, "Leaf Right", new Vector3(0.01f, 0f, -0.04f), new Vector3(1.2f, 2.4f, 0.04f), leaf);
+        var metal = new ColorRgba(0.7f, 0.7f, 0.72f);
+        Blocks.Shape(world, door, "Handle Left", PrimitiveShape.Cube, new Vector3(-0.14f, 1.05f, -0.07f), new Vector3(0.04f, 0.3f, 0.04f), metal);
+        Blocks.Shape(world, door, "Handle Right", PrimitiveShape.Cube, new Vector3(0.14f, 1.05f, -0.07f), new Vector3(0.04f, 0.3f, 0.04f), metal);
+        Blocks.Shape(world, door, "Chain", PrimitiveShape.Cube, new Vector3(0f, 1.05f, -0.1f), new Vector3(0.42f, 0.05f, 0.03f), new ColorRgba(0.5f, 0.5f, 0.52f));
+        Blocks.Shape(world, door, "Padlock", PrimitiveShape.Cube, new Vector3(0f, 0.96f, -0.12f), new Vector3(0.12f, 0.14f, 0.06f), new ColorRgba(0.85f, 0.7f, 0.2f));
+        // Red and white tape across the leaves: shut, from afar too.
+        Blocks.Shape(world, door, "Tape", PrimitiveShape.Cube, new Vector3(0f, 1.6f, -0.08f), new Vector3(2.3f, 0.12f, 0.02f), new ColorRgba(0.9f, 0.15f, 0.12f),
+            Rotation.Euler(0f, 0f, 12f));
+        door.SetActive(false);
         return door;
     }
 
-    private static void Leaf(World world, SceneObject door, string name, Vector3 hinge, float openAngle, ColorRgba color)
+    /// <summary>A frame round a side door of the building, on the wall at <paramref name="x"/>.</summary>
+    private static void SideDoorFrame(World world, SceneObject building, string name, float x)
     {
-        var pivot = world.CreateObject(name, door);
-        pivot.Transform.LocalPosition = hinge;
-        pivot.Transform.LocalRotation = Rotation.Euler(0f, openAngle, 0f);
-        float side = hinge.X < 0f ? 1f : -1f;
-        Blocks.Box(world, pivot, name + " Panel", new Vector3(MathF.Min(0f, side * 1.15f), 0f, -0.03f), new Vector3(MathF.Max(0f, side * 1.15f), 2.35f, 0.03f), color);
+        var frame = new ColorRgba(0.25f, 0.22f, 0.2f);
+        Blocks.Shape(world, building, name + " Jamb South", PrimitiveShape.Cube, new Vector3(x, 1.15f, SideDoorZ - 0.83f), new Vector3(0.36f, 2.3f, 0.06f), frame);
+        Blocks.Shape(world, building, name + " Jamb North", PrimitiveShape.Cube, new Vector3(x, 1.15f, SideDoorZ + 0.83f), new Vector3(0.36f, 2.3f, 0.06f), frame);
+        Blocks.Shape(world, building, name + " Lintel", PrimitiveShape.Cube, new Vector3(x, 2.33f, SideDoorZ), new Vector3(0.36f, 0.06f, 1.72f), frame);
     }
 
     private static void Classroom(World world, SceneObject building, string name, Vector3 min, Vector3 max, bool boardOnWest, bool desks = true)
@@ -256,24 +278,29 @@ public static class SchoolScenery
         Blocks.Box(world, gym, "Floor South", new Vector3(x0, floorBottom, z0), new Vector3(x1, 0f, PoolMin.Z), ColorRgba.White, t.Planks, 10f);
         Blocks.Box(world, gym, "Floor North", new Vector3(x0, floorBottom, PoolMax.Z), new Vector3(x1, 0f, z1), ColorRgba.White, t.Planks, 6f);
         Blocks.Box(world, gym, "Floor West", new Vector3(x0, floorBottom, PoolMin.Z), new Vector3(PoolMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 4f);
-        Blocks.Box(world, gym, "Floor East", new Vector3(PoolMax.X, floorBottom, PoolMin.Z), new Vector3(x1, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 10f);
+        // East of the pool the floor goes round the sunken court.
+        Blocks.Box(world, gym, "Floor East", new Vector3(PoolMax.X, floorBottom, PoolMin.Z), new Vector3(CourtMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 8f);
+        Blocks.Box(world, gym, "Floor Court South", new Vector3(CourtMin.X, floorBottom, PoolMin.Z), new Vector3(x1, 0f, CourtMin.Z), ColorRgba.White, t.Planks, 3f);
+        Blocks.Box(world, gym, "Floor Court North", new Vector3(CourtMin.X, floorBottom, CourtMax.Z), new Vector3(x1, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 3f);
+        Blocks.Box(world, gym, "Floor Court East", new Vector3(CourtMax.X, floorBottom, CourtMin.Z), new Vector3(x1, 0f, CourtMax.Z), ColorRgba.White, t.Planks, 1f);
+        SunkenCourt(world, gym, floorBottom);
         Blocks.Box(world, gym, "Pool Bottom", new Vector3(PoolMin.X, floorBottom, PoolMin.Z), new Vector3(PoolMax.X, -PoolDepth, PoolMax.Z), ColorRgba.White, t.PoolTiles, 6f);
         PoolRamp(world, gym, t);
         PoolLining(world, gym, t);
 
         Blocks.Wall(world, gym, "Gym South Wall", true, x0, x1, z0, GymHeight, 0.3f, WallPaint, null, (0f, 4f, 3f));
-        Blocks.Wall(world, gym, "Gym North Wall", true, x0, x1, z1, GymHeight, 0.3f, WallPaint, null);
+        Blocks.Wall(world, gym, "Gym North Wall", true, x0, x1, z1, GymHeight, 0.3f, WallPaint, null, (GymNorthDoorX, 2.4f, 2.6f));
         Blocks.Wall(world, gym, "Gym West Wall", false, z0, z1, x0, GymHeight, 0.3f, WallPaint, null);
-        Blocks.Wall(world, gym, "Gym East Wall", false, z0, z1, x1, GymHeight, 0.3f, WallPaint, null);
+        Blocks.Wall(world, gym, "Gym East Wall", false, z0, z1, x1, GymHeight, 0.3f, WallPaint, null, (GymEastDoorZ, 2.4f, 2.6f));
         Blocks.Box(world, gym, "Gym Roof", new Vector3(x0 - 0.3f, GymHeight, z0 - 0.3f), new Vector3(x1 + 0.3f, GymHeight + 0.3f, z1 + 0.3f), Ceiling);
         for (int i = 0; i < 4; i++)
         for (int j = 0; j < 2; j++)
             Blocks.Shape(world, gym, $"Gym Lamp {i}{j}", PrimitiveShape.Cube, new Vector3(-9f + i * 6f, GymHeight - 0.05f, 42f + j * 12f), new Vector3(1.2f, 0.06f, 1.2f), new ColorRgba(1f, 1f, 0.92f), unlit: true);
 
-        // A basketball hoop on the east side and a stripe round the court.
-        Blocks.Box(world, gym, "Hoop Post", new Vector3(13.8f, 0f, 53.8f), new Vector3(14.2f, 3.2f, 54.2f), Trim);
-        Blocks.Shape(world, gym, "Backboard", PrimitiveShape.Cube, new Vector3(13.7f, 3.5f, 54f), new Vector3(0.05f, 1.1f, 1.8f), ColorRgba.White);
-        Blocks.Shape(world, gym, "Rim", PrimitiveShape.Cylinder, new Vector3(13.3f, 3.05f, 54f), new Vector3(0.45f, 0.02f, 0.45f), new ColorRgba(0.9f, 0.35f, 0.1f));
+        // A basketball hoop in the north-east corner, past the sunken court, and a stripe down the hall.
+        Blocks.Box(world, gym, "Hoop Post", new Vector3(13.8f, 0f, 59.3f), new Vector3(14.2f, 3.2f, 59.7f), Trim);
+        Blocks.Shape(world, gym, "Backboard", PrimitiveShape.Cube, new Vector3(13.7f, 3.5f, 59.5f), new Vector3(0.05f, 1.1f, 1.8f), ColorRgba.White);
+        Blocks.Shape(world, gym, "Rim", PrimitiveShape.Cylinder, new Vector3(13.3f, 3.05f, 59.5f), new Vector3(0.45f, 0.02f, 0.45f), new ColorRgba(0.9f, 0.35f, 0.1f));
         Blocks.Shape(world, gym, "Court Line", PrimitiveShape.Cube, new Vector3(6.5f, 0.005f, 48f), new Vector3(0.08f, 0.01f, 20f), ColorRgba.White);
 
         var waterObj = world.CreateObject("Pool Water", gym);

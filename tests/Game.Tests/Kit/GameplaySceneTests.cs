@@ -28,7 +28,7 @@ public class GameplaySceneTests
     public void The_player_walks_from_the_yard_through_the_main_door_and_the_corridor_into_the_gym()
     {
         var (world, parts) = Load();
-        Assert.NotNull(world.Find("MainDoor"));
+        Assert.NotNull(world.Find("MainDoor", includeInactive: true));
         Assert.NotNull(world.Find("School"));
         Run(world, 0.5f);
         var player = parts.Rig.Player.Transform;

@@ -22,10 +22,18 @@ public static class CharacterLooks
     public static readonly CharacterLook Ally = new(DarkSkin, new ColorRgba(0.55f, 0.12f, 0.12f), new ColorRgba(0.2f, 0.28f, 0.45f),
         BrownShoes, Hair: new ColorRgba(0.05f, 0.05f, 0.05f), Height: 1.76f, Held: HeldItem.Rifle);
 
-    /// <summary>The Grumbel: tall and broad, in a shabby green coat, swinging a stick.</summary>
+    /// <summary>The Grumbel on the warpath: tall and broad, in a shabby green coat, swinging a stick.</summary>
     public static readonly CharacterLook Grumbel = new(new ColorRgba(0.72f, 0.7f, 0.55f), new ColorRgba(0.22f, 0.34f, 0.2f),
         new ColorRgba(0.3f, 0.24f, 0.18f), BrownShoes, Hair: new ColorRgba(0.45f, 0.45f, 0.42f), Height: 2.05f, Build: 1.45f,
         Held: HeldItem.Stick);
+
+    /// <summary>
+    /// The Grumbel off his guard, the same man as <see cref="Grumbel"/> at a glance from afar (his
+    /// height, build and grey hair) but in a beige cardigan and slippers, his hands empty.
+    /// </summary>
+    public static readonly CharacterLook GrumbelOffGuard = new(new ColorRgba(0.72f, 0.7f, 0.55f), new ColorRgba(0.78f, 0.7f, 0.52f),
+        new ColorRgba(0.42f, 0.42f, 0.45f), new ColorRgba(0.55f, 0.15f, 0.15f), Hair: new ColorRgba(0.45f, 0.45f, 0.42f), Height: 2.05f,
+        Build: 1.45f);
 
     /// <summary>Pupils for the character store: slighter, school colours, nothing in hand.</summary>
     public static readonly CharacterLook[] Students =

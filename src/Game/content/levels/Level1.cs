@@ -1,17 +1,73 @@
 using System.Numerics;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Kit;
+using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content.Levels;
 
-/// <summary>Level 1.</summary>
+/// <summary>
+/// Level index 1, "The Trip Money": the one night the front door stands open (the level
+/// controller hides <c>MainDoor</c> here). Four bundles of notes lie about the classrooms, the
+/// corridor and the gym; three will do, and then the Grumbel turns up in the corridor and the
+/// way out is the front door to the bus stop.
+/// </summary>
 public static class Level1
 {
-    public const string Name = "Level 1";
+    public const string Title = "The Trip Money";
+
+    public const string Name = "Level 2: " + Title;
+
+    public const float TimeAllowed = 240f;
+
+    /// <summary>Bundles the level needs; one more lies about, so one may be missed.</summary>
+    public const int BundlesNeeded = 3;
+
+    public static readonly Vector3 Spawn = new(0f, 0.9f, -10f);
+    public static readonly Vector3 FinishGround = new(14f, 0f, -28f);
+
+    /// <summary>Where the bundles lie: a teacher's desk, the top of a locker, a pupil's desk, the gym floor by the pool.</summary>
+    public static readonly Vector3[] Bundles =
+    {
+        new(-9.8f, 0.81f, 3.9f),
+        new(-1.67f, 1.91f, 12.5f),
+        new(6f, 0.76f, 28.5f),
+        new(-7f, 0.01f, 60f),
+    };
+
+    public const string Primary =
+        "The class trip money is missing and the Grumbel blames you. Find three of the four bundles of notes hidden in " +
+        "the classrooms, the corridor and the gym. Tonight the front door is open.";
+
+    public static readonly string[] Secondary =
+    {
+        "That's the trip money! The Grumbel is coming: take it out of the front door to the beam of light by the bus stop.",
+    };
 
     public static Template Template() => new(Name, Build);
 
     private static void Build(SceneObject root)
     {
-        LevelBuilder.Model(root, "Objective of level 1.", new[] { "Secondary objective." }, 180f, SchoolScenery.SpawnPoint, 0f);
+        var model = LevelBuilder.Model(root, Primary, Secondary, TimeAllowed, Spawn, 0f);
+        for (int i = 0; i < Bundles.Length; i++)
+        {
+            var bundle = LevelProps.Item(root, "Bundle of Notes", Bundles[i], 25f * i, LevelSounds.Money, LevelProps.MoneyLook);
+            bundle.Pickup.Add(() => CountBundle(root.World, model));
+        }
+        model.realGrumbel = LevelProps.Grumbel(root, "Grumbel On The Warpath", onTheWarpath: true, new Vector3(0f, 0f, 30f), 180f, shown: false);
+        model.FinishPoint = LevelProps.Finish(root, FinishGround);
+
+        LevelBuilder.GuardPost(root, "Front Door", new Vector3(0f, 0f, 2.5f), 180f);
+        LevelBuilder.GuardPost(root, "Gym", new Vector3(-8f, 0f, 40f), 90f);
+        LevelBuilder.PatrolRoute(root, "Corridor", new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 32f));
+    }
+
+    /// <summary>Tells the player how many bundles they have, until the last one needed.</summary>
+    private static void CountBundle(World world, LevelModel_Handler model)
+    {
+        var hud = world.FindFirst<PlayerHud>();
+        if (hud == null || !model.IsLive()) return;
+        hud.ShowNotice(model.moneyBundles >= BundlesNeeded
+            ? $"Bundle of notes: {model.moneyBundles} \u2014 that's enough!"
+            : $"Bundle of notes: {model.moneyBundles} of {BundlesNeeded}");
     }
 }

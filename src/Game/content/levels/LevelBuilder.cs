@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Math;
+using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Level;
 
@@ -7,10 +8,15 @@ namespace CampusOps.Game.Content.Levels;
 
 /// <summary>
 /// What every level template is built from: the level model with its texts and time allowance,
-/// the countdown (hidden until play begins, which starts it), and the player's spawn point.
+/// the countdown (hidden until play begins, which starts it), the player's spawn point, an
+/// optional opening cut-scene, and the posts and routes kept for the level's guards.
 /// </summary>
 public static class LevelBuilder
 {
+    public const string TimerName = "Level Timer";
+    public const string GuardPostsName = "Guard Posts";
+    public const string PatrolRoutesName = "Patrol Routes";
+
     /// <summary>The root of a level clone gets the model; the timer and the spawn point sit below it.</summary>
     public static LevelModel_Handler Model(SceneObject root, string primary, string[] secondaries, float timeAllowed, Vector3 spawn, float spawnYaw)
     {
@@ -20,14 +26,55 @@ public static class LevelBuilder
         model.secondaryObjectives = secondaries;
         model.timeAloted = timeAllowed;
 
-        var timer = world.CreateObject("Level Timer", root);
+        var timer = world.CreateObject(TimerName, root);
         model.timerScript = timer.AddComponent<TimerScript>();
         timer.SetActive(false);
 
         var spawnPoint = world.CreateObject("Spawn Point", root);
-        spawnPoint.Transform.Position = spawn;
-        spawnPoint.Transform.Rotation = Rotation.Euler(0f, spawnYaw, 0f);
+        spawnPoint.Transform.LocalPosition = spawn;
+        spawnPoint.Transform.LocalRotation = Rotation.Euler(0f, spawnYaw, 0f);
         model.SpawnPoint = spawnPoint.Transform;
         return model;
     }
+
+    /// <summary>
+    /// The level opens with a fly-through of these shots: the model plays it for their length,
+    /// and its end, timed or skipped, gives the view back to the player.
+    /// </summary>
+    public static CutSceneCamera CutScene(SceneObject root, LevelModel_Handler model, params CutSceneShot[] shots)
+    {
+        var world = root.World;
+        var obj = world.CreateObject("Cut-Scene", root);
+        var cutScene = obj.AddComponent<CutSceneCamera>();
+        cutScene.shots = shots;
+        var camera = world.CreateObject("Cut-Scene Camera", obj);
+        cutScene.view = camera.AddComponent<CameraView>();
+        camera.SetActive(false);
+        model.containsCutScene = true;
+        model.cutSceneDuration = cutScene.Duration;
+        model.onCutSceneEndEvent.Add(cutScene.End);
+        return cutScene;
+    }
+
+    /// <summary>A spot a guard will stand at, facing <paramref name="yaw"/>: a marker for now, filled when guards arrive.</summary>
+    public static Transform GuardPost(SceneObject root, string name, Vector3 position, float yaw)
+    {
+        var post = root.World.CreateObject(name, Group(root, GuardPostsName));
+        post.Transform.LocalPosition = position;
+        post.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
+        return post.Transform;
+    }
+
+    /// <summary>A patrol route, its waypoints in walking order: markers for now, walked when guards arrive.</summary>
+    public static Transform PatrolRoute(SceneObject root, string name, params Vector3[] waypoints)
+    {
+        var world = root.World;
+        var route = world.CreateObject(name, Group(root, PatrolRoutesName));
+        for (int i = 0; i < waypoints.Length; i++)
+            world.CreateObject($"Waypoint {i + 1}", route).Transform.LocalPosition = waypoints[i];
+        return route.Transform;
+    }
+
+    private static SceneObject Group(SceneObject root, string name)
+        => root.Transform.Find(name)?.SceneObject ?? root.World.CreateObject(name, root);
 }

@@ -16,4 +16,7 @@ public static class LevelTemplates
     };
 
     public const int Count = 5;
+
+    /// <summary>Each level's title, by level index, as the level list shows it.</summary>
+    public static readonly string[] Titles = { Level0.Title, Level1.Title, Level2.Title, Level3.Title, Level4.Title };
 }
