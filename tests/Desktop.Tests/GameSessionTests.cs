@@ -47,9 +47,10 @@ public sealed class GameSessionTests
         GameplayScene.Register(world);
         Assert.Equal(GameplayScene.Name, GameScenes.StartScene(world));
 
-        GameScenes.Register(world);
-        Assert.Equal("Menu", GameScenes.StartScene(world));
-        Assert.Equal(GameplayScene.Name, GameScenes.LevelScene(world));
+        var whole = new World(1);
+        GameScenes.Register(whole);
+        Assert.Equal("Menu", GameScenes.StartScene(whole));
+        Assert.Equal(GameplayScene.Name, GameScenes.LevelScene(whole));
     }
 
     [Fact]

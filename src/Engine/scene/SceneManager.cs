@@ -24,8 +24,13 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built, with the new scene.</summary>
     public event Action<SceneDefinition>? Loaded;
 
+    /// <summary>Adds a scene; an index or a name already taken is a mistake in the scene list, not a replacement.</summary>
     public void Register(int index, string name, Action<World> build)
     {
+        if (_byIndex.TryGetValue(index, out var byIndex))
+            throw new InvalidOperationException($"Scene index {index} is taken by \"{byIndex.Name}\"; \"{name}\" needs another.");
+        if (_byName.ContainsKey(name))
+            throw new InvalidOperationException($"A scene is already named \"{name}\".");
         var scene = new SceneDefinition(index, name, build);
         _byIndex[index] = scene;
         _byName[name] = scene;

@@ -19,6 +19,19 @@ public class SceneLoadTests
         return world;
     }
 
+    [Theory]
+    [InlineData(1, "Credits", "index 1 is taken by \"Gameplay\"")]
+    [InlineData(7, "Menu", "already named \"Menu\"")]
+    public void A_taken_index_or_name_is_refused_and_the_first_scene_kept(int index, string name, string message)
+    {
+        var world = TwoScenes(new List<string>());
+        var e = Assert.Throws<InvalidOperationException>(() => world.Scenes.Register(index, name, _ => { }));
+        Assert.Contains(message, e.Message);
+        Assert.True(world.Scenes.TryGet(1, out var gameplay));
+        Assert.Equal("Gameplay", gameplay.Name);
+        Assert.False(world.Scenes.TryGet(7, out _));
+    }
+
     [Fact]
     public void A_load_happens_at_the_end_of_the_frame_keeps_survivors_and_drops_the_rest()
     {
