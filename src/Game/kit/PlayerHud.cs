@@ -151,7 +151,8 @@ public sealed class PlayerHud : Component
         _shownUsable = usable;
         _shownCarrying = carrying;
         _shownDead = player.dead;
-        promptText.Content = player.dead ? "You died \u2014 back on your feet in a moment"
+        // In a level a death fails it and the level's screens speak; only a free walk comes back.
+        promptText.Content = player.dead ? (player.level != null ? "You died" : "You died \u2014 back on your feet in a moment")
             : usable != null ? $"[F] Pick up {usable.Name}"
             : carrying ? "[F] Put it down" : "";
     }
