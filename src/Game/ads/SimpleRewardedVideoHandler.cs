@@ -14,11 +14,27 @@ public sealed partial class SimpleRewardedVideoHandler : Component
 
     public List<RewardedVideoHelper> rewardedVideoHelpers = new();
 
-    protected override void OnEnable() { }
+    protected override void OnEnable() => AdsManager.OnRewardedAdShown.Subscribe(this, AdsManager_OnRewardedAdShown);
 
-    protected override void OnDisable() { }
+    protected override void OnDisable() => AdsManager.OnRewardedAdShown.Unsubscribe(AdsManager_OnRewardedAdShown);
 
-    public void ShowRewardedVideo(int RewardedIndex) { }
+    /// <summary>Bound to an offer's button with the index of the entry the reward should run.</summary>
+    public void ShowRewardedVideo(int RewardedIndex)
+    {
+        RewardedTriggered = RewardedIndex;
+        var manager = AdsManager.Instance;
+        if (manager.IsLive()) manager.ShowRewardedAd();
+        else Log.Warning($"{this}: no advertising manager is running, so no rewarded video can be asked for.");
+    }
 
-    private void AdsManager_OnRewardedAdShown() { }
+    private void AdsManager_OnRewardedAdShown()
+    {
+        int index = RewardedTriggered;
+        if (index < 0 || index >= rewardedVideoHelpers.Count)
+        {
+            Log.Error($"{this}: the rewarded entry {index} is out of range (it has {rewardedVideoHelpers.Count}); no reward action runs.");
+            return;
+        }
+        rewardedVideoHelpers[index]?.RewardedAction.Invoke();
+    }
 }
