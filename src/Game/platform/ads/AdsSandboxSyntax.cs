@@ -40,8 +40,15 @@ public static class AdsSandboxSyntax
         return false;
     }
 
-    /// <summary>Applies a whole spec on top of <paramref name="settings"/>; on a mistake, false with one line saying what is wrong.</summary>
+    /// <summary>Applies a whole spec on top of <paramref name="settings"/>; on a mistake, false with one line saying what is wrong, and nothing of the spec applied.</summary>
     public static bool TryApply(AdsSandboxSettings settings, string spec, out AdsSandboxSettings result, out string error)
+    {
+        if (TryApplyAll(settings, spec, out result, out error)) return true;
+        result = settings;
+        return false;
+    }
+
+    private static bool TryApplyAll(AdsSandboxSettings settings, string spec, out AdsSandboxSettings result, out string error)
     {
         result = settings;
         error = "";
