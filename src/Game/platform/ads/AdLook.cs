@@ -14,8 +14,8 @@ public static class AdLook
         _ => ColorRgba.White,
     };
 
-    /// <summary>The overlay's backdrop: nearly opaque, so the game under the ad is only a hint.</summary>
-    public static readonly ColorRgba Backdrop = new(0.03f, 0.04f, 0.06f, 0.94f);
+    /// <summary>The overlay's backdrop: an ad covers the whole window, as on a phone.</summary>
+    public static readonly ColorRgba Backdrop = new(0.03f, 0.04f, 0.06f, 1f);
 
     public static readonly ColorRgba Banner = new(0.1f, 0.11f, 0.14f, 0.96f);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using CampusOps.Engine.Input;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
@@ -9,14 +10,18 @@ namespace CampusOps.Game.Platform.Ads;
 /// <summary>
 /// The developers' sandbox view (F4, or <c>--ads-debug</c>): each network's settings and state
 /// (initialised, loading, ready, shown), the ad on screen, the chains the advertising manager
-/// walked and the last notifications. It only reads; the game plays the same with it on.
+/// walked and the last notifications; and ads of its own to try by hand (see <see cref="AdsTryouts"/>).
 /// </summary>
 public sealed class AdsDebugView : Component
 {
     public const string ObjectName = "Ads Sandbox View";
 
+    public const Key TryInterstitialKey = Key.F5, TryRewardedKey = Key.F6, TryBannerKey = Key.F7, RemoveBannersKey = Key.F8;
+
     private AdNetworks _networks = null!;
     private Text _text = null!;
+    private AdsTryouts? _tryouts;
+    private string _lastTry = "";
 
     /// <summary>What the view shows now.</summary>
     public string Content => _text.Content;
@@ -28,19 +33,45 @@ public sealed class AdsDebugView : Component
             var ui = new UiBuilder(world);
             var root = ui.Canvas(ObjectName, CanvasOrder.Overlays + 1);
             world.KeepAcrossLoads(root);
-            var panel = ui.Column(root, "Panel", UiPlace.At(Anchor.BottomLeft, 760f, 0f, 12f, 110f), padding: new Margins(12f), fillAcross: true);
+            // Narrow, at the left edge: the middle of the window stays free for an ad's countdown.
+            var panel = ui.Column(root, "Panel", UiPlace.At(Anchor.Left, 430f, 0f, 8f, 0f), padding: new Margins(10f), fillAcross: true);
             panel.AddComponent(new Image { Color = new ColorRgba(0f, 0f, 0f, 0.78f), RaycastTarget = false });
             panel.AddComponent<FitToContent>();
-            var text = ui.Label(panel, "Status", "", style: ui.Style.Small, alignment: TextAlignment.UpperLeft);
+            var text = ui.Label(panel, "Status", "", style: ui.Style.Small with { Size = 13f }, alignment: TextAlignment.UpperLeft);
             var view = root.AddComponent(new AdsDebugView { _networks = networks, _text = text });
             view.Refresh();
             return view;
         });
     }
 
+    /// <summary>The view's own ads to try are asked for when it first opens, not before.</summary>
+    protected override void OnEnable() => (_tryouts ??= new AdsTryouts(_networks)).Prepare();
+
+    protected override void OnFrame()
+    {
+        if (_tryouts == null) return;
+        var input = World.Input;
+        if (input.WasPressed(TryInterstitialKey)) Tried(_tryouts.ShowInterstitial() ?? "no interstitial ready");
+        if (input.WasPressed(TryRewardedKey)) Tried(_tryouts.ShowRewarded() ?? "no rewarded video ready");
+        if (input.WasPressed(TryBannerKey)) Tried($"banner at {_tryouts.ShowBanner()}");
+        if (input.WasPressed(RemoveBannersKey))
+        {
+            _tryouts.RemoveBanners();
+            Tried("banners removed");
+        }
+    }
+
+    private void Tried(string what)
+    {
+        _lastTry = what;
+        _networks.Log("tried " + what + ".");
+    }
+
     protected override void OnLateFrame() => Refresh();
 
-    public void Refresh() => _text.Content = Describe(_networks);
+    public void Refresh()
+        => _text.Content = Describe(_networks) + $"\nTry: {TryInterstitialKey} interstitial · {TryRewardedKey} rewarded · {TryBannerKey} banner · {RemoveBannersKey} none"
+           + (_lastTry.Length > 0 ? $"\nLast tried: {_lastTry}" : "");
 
     /// <summary>The view's text for the networks as they are now.</summary>
     public static string Describe(AdNetworks n)
@@ -51,7 +82,7 @@ public sealed class AdsDebugView : Component
         {
             var box = n.Settings.For(network);
             s.AppendLine($"{network}: {StateOf(n, network)}");
-            s.AppendLine($"    fill {box.FillRate:0.##} · latency {box.LoadLatency:0.##} s · failures {box.LoadFailures} · show {AdsSandboxSyntax.Name(box.Show)} · length {box.Length:0.#} s");
+            s.AppendLine($"    fill {box.FillRate:0.##} · latency {box.LoadLatency:0.##} s · failures {box.LoadFailures} · show {AdsSandboxSyntax.Name(box.Show)}");
         }
         s.AppendLine(n.Overlay is { } o ? $"On screen: {o.Presentation.Network} {o.Presentation.FormatName.ToLowerInvariant()}, {o.Remaining:0.0} s left" : "On screen: nothing");
         s.AppendLine("Chains walked:");
