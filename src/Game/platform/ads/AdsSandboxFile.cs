@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CampusOps.Engine.App;
+using CampusOps.Engine.Storage;
 
 namespace CampusOps.Game.Platform.Ads;
 
@@ -20,12 +21,15 @@ public static class AdsSandboxFile
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return start;
-            if (info.Length > MaxBytes) return Damaged(log, path, $"it is larger than {MaxBytes / 1024} KiB", start);
-            text = File.ReadAllText(path);
+            if (Directory.Exists(path)) return Damaged(log, path, "it is a folder", start);
+            if (!File.Exists(path)) return start;
+            text = ReadSmall(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
+        {
+            return start;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return Damaged(log, path, e.Message, start);
         }
@@ -94,6 +98,25 @@ public static class AdsSandboxFile
             }
         }
         return true;
+    }
+
+    /// <summary>The text of a small plain file. A pipe or a device at the path is refused rather than waited on.</summary>
+    private static string ReadSmall(string path)
+    {
+        using var stream = PosixFile.OpenForReadingWithoutBlocking(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!stream.CanSeek) throw new IOException("it is not a plain file");
+        // Read to the end rather than trust the length: a device reports 0 and never ends.
+        var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes) throw new InvalidDataException($"it is larger than {MaxBytes / 1024} KiB");
+            bytes.Write(chunk, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static AdsSandboxSettings Damaged(Log log, string path, string why, AdsSandboxSettings start)

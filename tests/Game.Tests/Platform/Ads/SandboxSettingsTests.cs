@@ -93,6 +93,30 @@ public sealed class SandboxSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public void A_pipe_a_device_or_a_folder_in_the_files_place_is_refused_at_once_with_a_warning(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Directory.CreateTempSubdirectory("ads-sandbox-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, AdsSandboxSettings.FileName);
+            if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+            else if (kind == "device") File.CreateSymbolicLink(path, "/dev/zero");
+            else Directory.CreateDirectory(path);
+            var log = new Log();
+            Assert.Same(AdsSandboxSettings.Default, AdsSandboxFile.Load(path, log));
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void New_settings_start_each_networks_count_of_failing_loads_again()
     {
