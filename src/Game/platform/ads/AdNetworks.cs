@@ -21,6 +21,7 @@ public sealed class AdNetworks : WorldSystem
     private readonly Dictionary<AdNetworkId, int> _failuresLeft = new();
     private readonly List<AdmobBanner> _banners = new();
     private readonly List<IRegisteredAd> _registered = new();
+    private readonly List<KeepClearOfAds> _keepClear = new();
     private AdsSandboxSettings _settings = AdsSandboxSettings.Default;
     private AdmobClient? _admob;
     private VantorClient? _vantor;
@@ -152,6 +153,15 @@ public sealed class AdNetworks : WorldSystem
 
     internal void BannerDestroyed(AdmobBanner banner) => _banners.Remove(banner);
 
+    /// <summary>The enabled widgets banners keep clear of.</summary>
+    public IReadOnlyList<KeepClearOfAds> KeepClearMarks => _keepClear;
+
+    internal void KeepClear(KeepClearOfAds mark, bool on)
+    {
+        _keepClear.Remove(mark);
+        if (on) _keepClear.Add(mark);
+    }
+
     internal void Registered(IRegisteredAd ad)
     {
         if (!_registered.Contains(ad)) _registered.Add(ad);
@@ -187,6 +197,7 @@ public sealed class AdNetworks : WorldSystem
         _timers.Clear();
         _registered.Clear();
         _banners.Clear();
+        _keepClear.Clear();
     }
 
     private void ResetFailures()

@@ -45,10 +45,15 @@ public sealed class BannerStrips : Component
     /// <summary>Places the strips for the window as it is now (the frame does this itself).</summary>
     public void Layout()
     {
+        _placed.Clear();
+        if (!_networks.Banners.Any(b => b.IsVisible))
+        {
+            foreach (var (strip, _) in _strips) strip.SetActive(false);
+            return;
+        }
         var ui = World.GetSystem<UiSystem>();
         CollectKeepClear(ui);
         float scale = _canvas.ComputeScale(ui.ScreenWidth, ui.ScreenHeight);
-        _placed.Clear();
         int used = 0;
         foreach (var banner in _networks.Banners)
         {
@@ -68,7 +73,7 @@ public sealed class BannerStrips : Component
     private void CollectKeepClear(UiSystem ui)
     {
         _keepClear.Clear();
-        foreach (var mark in World.FindAll<KeepClearOfAds>())
+        foreach (var mark in _networks.KeepClearMarks)
             if (mark.IsActiveAndEnabled && ui.TryGetScreenRect(mark.SceneObject, out var rect)) _keepClear.Add(rect);
     }
 

@@ -15,7 +15,7 @@ internal sealed class SandboxTimers
 
     public void RunDue(double now, Action<Exception> onError)
     {
-        if (_pending.Count == 0) return;
+        if (!AnyDue(now)) return;
         var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
         if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now);
@@ -27,4 +27,12 @@ internal sealed class SandboxTimers
     }
 
     public void Clear() => _pending.Clear();
+
+    // Checked without allocating: most frames nothing is due.
+    private bool AnyDue(double now)
+    {
+        foreach (var p in _pending)
+            if (p.Due <= now) return true;
+        return false;
+    }
 }

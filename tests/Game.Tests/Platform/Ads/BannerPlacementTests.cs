@@ -48,7 +48,7 @@ public sealed class BannerPlacementTests
             world.Step(1f / 60f);
 
             var ui = world.GetSystem<UiSystem>();
-            var essentials = world.FindAll<KeepClearOfAds>().Select(k => ui.TryGetScreenRect(k.SceneObject, out var r) ? r : default).ToList();
+            var essentials = world.GetSystem<AdNetworks>().KeepClearMarks.Select(k => ui.TryGetScreenRect(k.SceneObject, out var r) ? r : default).ToList();
             Assert.Equal(6, essentials.Count);
             Assert.All(essentials, r => Assert.True(r.Width > 0 && r.Height > 0));
             var strips = world.FindFirst<BannerStrips>()!;
