@@ -51,9 +51,9 @@ public sealed class AdsDebugView : Component
     {
         if (_tryouts == null) return;
         var input = World.Input;
-        if (input.WasPressed(TryInterstitialKey)) Tried(_tryouts.ShowInterstitial() ?? "no interstitial ready");
-        if (input.WasPressed(TryRewardedKey)) Tried(_tryouts.ShowRewarded() ?? "no rewarded video ready");
-        if (input.WasPressed(TryBannerKey)) Tried($"banner at {_tryouts.ShowBanner()}");
+        if (input.WasPressed(TryInterstitialKey)) Tried(Showing(_tryouts.ShowInterstitial(), "interstitial"));
+        if (input.WasPressed(TryRewardedKey)) Tried(Showing(_tryouts.ShowRewarded(), "rewarded video"));
+        if (input.WasPressed(TryBannerKey)) Tried($"a banner at {_tryouts.ShowBanner()}");
         if (input.WasPressed(RemoveBannersKey))
         {
             _tryouts.RemoveBanners();
@@ -61,10 +61,13 @@ public sealed class AdsDebugView : Component
         }
     }
 
+    private string Showing(string? shown, string format)
+        => shown != null ? "showing the " + shown : _networks.IsShowingAd ? $"no {format}: an ad is on screen" : $"no {format} ready yet";
+
     private void Tried(string what)
     {
         _lastTry = what;
-        _networks.Log("tried " + what + ".");
+        _networks.Log("view: " + what + ".");
     }
 
     protected override void OnLateFrame() => Refresh();
