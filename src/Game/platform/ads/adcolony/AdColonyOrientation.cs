@@ -1,0 +1,8 @@
+namespace CampusOps.Game.Platform.Ads.AdColony;
+
+public enum AdColonyOrientation
+{
+    All,
+    Portrait,
+    Landscape,
+}
