@@ -54,20 +54,22 @@ public sealed class SimpleRewardedVideoHandlerTests
         Assert.Equal(["time 1", "revive 1"], ran);
     }
 
-    [Fact]
-    public void An_entry_out_of_range_is_reported_and_runs_no_action_while_the_others_still_run()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void An_entry_out_of_range_is_reported_and_runs_no_action_while_the_others_still_run(int entry)
     {
         using var f = Fixture();
         var ran = new List<string>();
         var asker = Handler(f.World, ran, "first", "second");
         Handler(f.World, ran, "other");
 
-        Watch(f, asker, 2);
+        Watch(f, asker, entry);
 
         Assert.Equal(["other"], ran);
         var error = Assert.Single(f.World.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains("rewarded entry 2 is out of range", error.Text, StringComparison.Ordinal);
-        Assert.Equal(2, asker.RewardedTriggered);
+        Assert.Contains($"rewarded entry {entry} is out of range", error.Text, StringComparison.Ordinal);
+        Assert.Equal(entry, asker.RewardedTriggered);
     }
 
     [Fact]

@@ -177,4 +177,21 @@ public sealed class StartUpTests
         Assert.True(f.Manager.IsFacebookInterstitialAdLoaded);
         Assert.True(f.Manager.AdmobBannerHasLoaded);
     }
+
+    [Fact]
+    public void A_manager_left_without_identifiers_starts_all_the_same_and_its_placements_find_nothing()
+    {
+        using var f = new AdsFixture(m => m.AndroidAdIds = new AdsManager.AdIds());
+        f.StepSeconds(0.5);
+        Assert.Contains(f.VantorLines(), l => l.Level == LogLevel.Error);     // Vantor refused the empty game identifier
+        Assert.False(f.Networks.AdColony.IsConfigured);
+
+        f.Manager.ShowLevelPauseAd();
+        f.Manager.ShowRewardedAd();
+
+        Assert.Null(f.OnScreen);
+        Assert.Equal("Ad not available", Assert.Single(f.Dialogs.OpenDialogs).Title);
+        // Nothing failed on the way: a hook or notification that throws is logged as an error.
+        Assert.DoesNotContain(f.World.Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Qela Ads Manager : ", StringComparison.Ordinal));
+    }
 }
