@@ -3,6 +3,7 @@ using System.Globalization;
 using System.CommandLine.Parsing;
 using CampusOps.Desktop.Automation;
 using CampusOps.Game.Content;
+using CampusOps.Game.Platform.Ads;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
@@ -25,11 +26,17 @@ public sealed class CommandLine
     private readonly Option<string> _stateOut = new("--state-out") { Description = "Write a JSON report of the game's state to FILE at exit (exit code 1 if it cannot be written).", HelpName = "FILE" };
     private readonly Option<bool> _bench = new("--bench") { Description = "Print frame-time figures at exit (start-up, frames per second, work outside drawing)." };
     private readonly Option<bool> _debugNpc = new("--debug-npc") { Description = "Start with the NPC debug overlay on: each NPC's perception shapes and what it is doing (F3 toggles it)." };
+    private readonly Option<string> _adsFill = new("--ads-fill") { Description = "Share of ad loads the simulated ad networks fill, 0 to 1, for all four (default 1).", HelpName = "RATE" };
+    private readonly Option<string> _adsLatency = new("--ads-latency") { Description = "Real seconds a simulated ad load takes, for all four networks (default 0.5).", HelpName = "SECONDS" };
+    private readonly Option<string> _adsShow = new("--ads-show") { Description = $"What a shown ad does on all four simulated networks: {AdsSandboxSyntax.ShowNames} (default completed; the player may still skip or close).", HelpName = "OUTCOME" };
+    private readonly Option<string[]> _adsSandbox = new("--ads-sandbox") { Description = "Simulated ad network settings, as NETWORK:KEY=VALUE,...[;NETWORK:...] with networks Admob, Vantor, Facebook, AdColony or all and keys fill, latency, failures, show, length, skip, expiry; may be given more than once; applied after ads-sandbox.json and the other --ads- options (see docs/ads.md).", HelpName = "SPEC" };
+    private readonly Option<bool> _adsDebug = new("--ads-debug") { Description = "Start with the ads sandbox view on: each simulated network's state, the chains walked, the last notifications (F4 toggles it)." };
+    private readonly Option<bool> _adsOnline = new("--ads-online") { Description = "The game counts the internet as reachable, also with --offline or --headless, so the simulated ad networks serve ads; nothing is probed or sent." };
 
     public CommandLine()
     {
         Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
-        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench, _debugNpc })
+        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench, _debugNpc, _adsFill, _adsLatency, _adsShow, _adsSandbox, _adsDebug, _adsOnline })
             Root.Options.Add(option);
         WholeNumber(_width, LaunchOptions.MinWidth, LaunchOptions.MaxWindowSize);
         WholeNumber(_height, LaunchOptions.MinHeight, LaunchOptions.MaxWindowSize);
@@ -41,6 +48,7 @@ public sealed class CommandLine
         NotBlank(_screenshot);
         NotBlank(_script);
         NotBlank(_stateOut);
+        _adsSandbox.AllowMultipleArgumentsPerToken = false;
     }
 
     public RootCommand Root { get; }
@@ -79,7 +87,11 @@ public sealed class CommandLine
             StateOut = parse.GetValue(_stateOut),
             Bench = parse.GetValue(_bench),
             DebugNpc = parse.GetValue(_debugNpc),
+            AdsDebug = parse.GetValue(_adsDebug),
+            AdsOnline = parse.GetValue(_adsOnline),
         };
+        if (AdsSpecs(parse, out error) is not { } specs) return null;
+        options = options with { AdsSandbox = specs };
         if (options.Headless && options.Screenshot != null)
             error = "--screenshot needs the window, so it cannot be used with --headless.";
         else if (options.Headless && options.Fullscreen)
@@ -91,6 +103,35 @@ public sealed class CommandLine
         else if (PathOptions.Problem(options) is { } pathProblem)
             error = pathProblem;
         return error.Length > 0 ? null : options;
+    }
+
+    /// <summary>
+    /// The ads sandbox options as specs in the order they apply: all-network options first, then
+    /// each --ads-sandbox as given. Each is checked here, so a wrong value stops the run with one line.
+    /// </summary>
+    private IReadOnlyList<string>? AdsSpecs(ParseResult parse, out string error)
+    {
+        error = "";
+        var specs = new List<(string Option, string Spec)>();
+        foreach (var (option, key) in new[] { (_adsFill, "fill"), (_adsLatency, "latency"), (_adsShow, "show") })
+        {
+            if (parse.GetValue(option) is not { } value) continue;
+            // One value, not a way to slip in more settings.
+            if (value.IndexOfAny([',', ';', '=', ':']) >= 0)
+            {
+                error = $"{option.Name} takes one value (got \"{value}\").";
+                return null;
+            }
+            specs.Add((option.Name, $"all:{key}={value}"));
+        }
+        foreach (string spec in parse.GetValue(_adsSandbox) ?? []) specs.Add((_adsSandbox.Name, spec));
+        foreach (var (option, spec) in specs)
+        {
+            if (AdsSandboxSyntax.TryApply(AdsSandboxSettings.Default, spec, out _, out string why)) continue;
+            error = $"{option}: {why}.";
+            return null;
+        }
+        return specs.Select(s => s.Spec).ToArray();
     }
 
     /// <summary>Reads an integer option in plain words: "--frames must be a whole number (got \"many\")".</summary>

@@ -5,6 +5,8 @@ using CampusOps.Engine.Storage;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Content;
 using CampusOps.Game.Content.Npcs;
+using CampusOps.Game.Platform.Ads;
+using CampusOps.Game.Platform.Analytics;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Desktop.Host;
@@ -54,7 +56,15 @@ public sealed class GameSession : IDisposable
         var app = world.GetSystem<ApplicationServices>();
         // A headless run is a replay (CI, QA, tests): what the game sees must not hang on the
         // machine's network, nor on when a probe happens to finish, so it is never probed.
-        app.Offline = options.Offline || options.Headless;
+        app.Offline = (options.Offline || options.Headless) && !options.AdsOnline;
+        if (options.AdsOnline)
+        {
+            // The simulated connection answers at once; waiting for its first answer here means the
+            // first frame already sees it, so a seeded run still replays exactly.
+            app.ReachabilityProbe = new SandboxReachability();
+            app.RefreshReachabilityAsync().GetAwaiter().GetResult();
+        }
+        SetUpAds(world, options, dataDir);
         // Without a desktop there is no browser to hand addresses to; they are only logged.
         if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
         // Clicks are hit-tested against the layout for this size until a window reports its own.
@@ -71,6 +81,19 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(world, dataDir, logFile);
         world.LoadSceneNow(scene);
         return session;
+    }
+
+    /// <summary>The simulated ad networks' settings (the data folder's file, then the command line), the sandbox view and the analytics file.</summary>
+    private static void SetUpAds(World world, LaunchOptions options, string dataDir)
+    {
+        var networks = world.GetSystem<AdNetworks>();
+        var settings = AdsSandboxFile.Load(Path.Combine(dataDir, AdsSandboxSettings.FileName), world.Log);
+        // Checked when the command line was read, so each applies.
+        foreach (string spec in options.AdsSandbox)
+            if (AdsSandboxSyntax.TryApply(settings, spec, out var applied, out _)) settings = applied;
+        networks.Settings = settings;
+        if (options.AdsDebug) networks.DebugViewVisible = true;
+        world.GetSystem<AnalyticsService>().FilePath = Path.Combine(dataDir, AnalyticsService.FileName);
     }
 
     /// <summary>The scene the command line asks for, or null with a one-line reason.</summary>

@@ -27,4 +27,10 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     /// <summary>The NPC debug overlay is on from the start.</summary>
     public bool DebugNpc { get; init; }
+    /// <summary>The ads sandbox view is on from the start.</summary>
+    public bool AdsDebug { get; init; }
+    /// <summary>The internet counts as reachable (with nothing probed), so the simulated ad networks serve ads in offline and headless runs.</summary>
+    public bool AdsOnline { get; init; }
+    /// <summary>Ads sandbox specs from the command line, already checked, in the order they apply over ads-sandbox.json.</summary>
+    public IReadOnlyList<string> AdsSandbox { get; init; } = [];
 }

@@ -4,8 +4,8 @@ using Microsoft.Win32.SafeHandles;
 
 namespace CampusOps.Engine.Storage;
 
-/// <summary>The few libc calls the store needs that .NET does not offer.</summary>
-internal static class PosixFile
+/// <summary>The few libc calls the store (and the game's other small files) need that .NET does not offer.</summary>
+public static class PosixFile
 {
     /// <summary>
     /// Opens a file for reading without waiting: a pipe at the path would otherwise block the open

@@ -3,6 +3,7 @@ using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Platform.Ads;
 
 namespace CampusOps.Game.Content;
 
@@ -60,6 +61,9 @@ public static class HudBuilder
         // Weapon and ammunition: bottom right.
         hud.ammoText = Label(ui, canvasObj, "Ammo", UiPlace.At(Anchor.BottomRight, 320f, 44f, 24f, 20f), 38f, TextAlignment.MiddleRight);
         hud.weaponText = Label(ui, canvasObj, "Weapon", UiPlace.At(Anchor.BottomRight, 520f, 28f, 24f, 66f), 22f, TextAlignment.MiddleRight);
+        // A banner ad never covers what the player plays by.
+        foreach (var essential in new[] { hud.health.Transform.Parent!.SceneObject, hud.healthText.SceneObject, hud.ammoText.SceneObject, hud.weaponText.SceneObject })
+            essential.AddComponent<KeepClearOfAds>();
 
         hud.promptText = Label(ui, canvasObj, "Prompt", UiPlace.At(Anchor.Center, 700f, 30f, 0f, -70f), 24f, TextAlignment.MiddleCenter);
         // Key hints at the top left with the notice line under them: the column keeps the two

@@ -1,6 +1,7 @@
 using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Platform.Ads;
 
 namespace CampusOps.Game.Content.Screens;
 
@@ -37,6 +38,9 @@ public static class LevelHud
         info.AddComponent<FitToContent>();
         var timer = ui.Label(info, "Timer", "", style: ScreenStyle.Timer, alignment: TextAlignment.MiddleRight, wrap: false);
         var line = ui.Label(info, "Objective Line", "", style: ScreenStyle.ObjectiveLine, alignment: TextAlignment.UpperRight);
+        // A banner ad never covers the pause button or the countdown.
+        pauseButton.SceneObject.AddComponent<KeepClearOfAds>();
+        info.AddComponent<KeepClearOfAds>();
         var hider = info.AddComponent(new EmptyBoxHider { box = box });
         hider.texts.Add(timer);
         hider.texts.Add(line);

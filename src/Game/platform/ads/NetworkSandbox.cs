@@ -21,5 +21,8 @@ public sealed record NetworkSandbox
     /// <summary>Real seconds before the overlay offers Skip (videos) or Close (interstitials).</summary>
     public double SkipAfter { get; init; } = 2.0;
 
+    /// <summary>Real seconds a delivered ad waits to be shown before it expires; 0 never (the AdColony network's ads expire).</summary>
+    public double Expiry { get; init; }
+
     public static NetworkSandbox Default { get; } = new();
 }

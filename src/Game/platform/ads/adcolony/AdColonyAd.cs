@@ -6,11 +6,12 @@ namespace CampusOps.Game.Platform.Ads.AdColony;
 /// </summary>
 public sealed class AdColonyAd
 {
-    internal AdColonyAd(string zoneId, bool rewarded, AdColonyAdOptions? options)
+    internal AdColonyAd(int number, string zoneId, bool rewarded, AdColonyAdOptions? options)
     {
         ZoneId = zoneId;
         IsRewarded = rewarded;
         Options = options;
+        Number = number;
     }
 
     public string ZoneId { get; }
@@ -20,9 +21,14 @@ public sealed class AdColonyAd
 
     public AdColonyAdOptions? Options { get; }
 
+    /// <summary>Tells ads apart in the log and the status view.</summary>
+    public int Number { get; }
+
     public bool Expired { get; internal set; }
 
     public bool IsShown { get; internal set; }
 
     public bool CanShow => !Expired && !IsShown;
+
+    public override string ToString() => $"ad {Number} of zone {ZoneId}";
 }
