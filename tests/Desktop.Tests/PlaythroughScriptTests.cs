@@ -34,6 +34,7 @@ public class PlaythroughScriptTests
         using var dir = new TempFolder();
         dir.Write("preferences.json", $$"""
             { "version": 1, "values": {
+                "consetGDPR": { "type": "int", "value": 1 },
                 "TotalLevelsUnlocked": { "type": "int", "value": {{unlockedBefore}} },
                 "TotalCoinsEarned": { "type": "int", "value": {{coinsBefore}} } } }
             """);
