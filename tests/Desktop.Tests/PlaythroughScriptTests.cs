@@ -55,10 +55,10 @@ public class PlaythroughScriptTests
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!).ToHashSet();
         var up = paths.Where(p => p.StartsWith(Screens, StringComparison.Ordinal) && p.Count(c => c == '/') == 1 && p != Screens + "Level HUD").ToArray();
         Assert.Equal(new[] { Screens + screen }, up);
-        // Only the health threshold offers the revive; after Revive the screen waits for the video.
+        // Only the health threshold offers the revive; Revive asks for the video, and offline the game says there is no internet.
         bool healthRun = script.Contains("health", StringComparison.Ordinal);
         Assert.Equal(healthRun, paths.Contains(Screens + "Failed Screen/Health Offer"));
-        if (healthRun) Assert.Contains(Screens + "Failed Screen/Health Offer/Waiting", paths);
+        Assert.Equal(healthRun, paths.Contains("Dialog: Request Timed Out"));
         Assert.DoesNotContain(root.GetProperty("console").EnumerateArray(), l => l.GetProperty("level").GetString() != "info");
     }
 

@@ -38,11 +38,18 @@ public sealed class DemoScript : Component
         AdsManager.OnRewardedAdShown.Subscribe(this, rewardUser);
     }
 
-    /// <summary>Escape held asks to exit on every frame; the manager's open-dialog flag makes that one question.</summary>
+    /// <summary>
+    /// Escape held asks to exit on every frame; the manager's open-dialog flag makes that one
+    /// question. An Escape that closed a poster or a dialog this frame was not meant to ask it.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (World.Input.IsHeld(Key.Escape)) Ads?.ShowExitMenu();
+        if (!World.Input.IsHeld(Key.Escape) || BackTakenThisFrame) return;
+        Ads?.ShowExitMenu();
     }
+
+    private bool BackTakenThisFrame
+        => World.FindSystem<ScreenStack>() is { BackConsumed: true } || World.FindSystem<DialogService>() is { EscapeConsumed: true };
 
     protected override void OnDisable() => AdsManager.OnRewardedAdShown.Unsubscribe(rewardUser);
 

@@ -102,6 +102,18 @@ public sealed class AdsTestSceneTests : IDisposable
         Assert.Single(_run.Networks.Status.Chains, c => c.StartsWith(nameof(AdsManager.ShowOtherAreasAd) + ":", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_Escape_that_closes_a_poster_asks_no_exit_question()
+    {
+        Enter();
+        Assert.True(_run.Click("Cross Promotion"));
+        _run.Step();
+        _run.Press(Key.Escape);
+
+        Assert.Null(_run.World.FindFirst<PosterAdObjects>());
+        Assert.False(_run.DialogUp("Exit Game"));
+    }
+
     public enum Shows { Dialog, MoreAppsPage, PrivacyPage, Poster }
 
     [Theory]
