@@ -115,8 +115,11 @@ public sealed class OfferVideos : Component
         }
         _stage = Stage.Idle;
         _video = null;
+        Log.Info($"The {OfferName} video was watched: its reward is given.");
         controller?.RewardedVideoCompleted();
     }
+
+    private string OfferName => _entry == MoreTimeEntry ? "more-time" : "revive";
 
     protected override void OnLateFrame()
     {
@@ -125,7 +128,11 @@ public sealed class OfferVideos : Component
             _stage = Stage.Ended;
             _endedAt = World.Time.FrameCount;
         }
-        if (_stage == Stage.Ended && World.Time.FrameCount - _endedAt >= RewardGraceFrames) Settle();
+        if (_stage == Stage.Ended && World.Time.FrameCount - _endedAt >= RewardGraceFrames)
+        {
+            Log.Info($"The {OfferName} video ended without its reward; the offer stands.");
+            Settle();
+        }
     }
 
     /// <summary>No reward for this request: the offer is as it was before the button, and may be taken again.</summary>
