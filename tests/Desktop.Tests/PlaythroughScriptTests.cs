@@ -20,8 +20,7 @@ public class PlaythroughScriptTests
         { "level1-trip-money.txt", 1, 1, 100, "Complete Screen", 250, 2 },
         { "level2-exam-papers.txt", 2, 2, 250, "Complete Screen", 450, 3 },
         { "level3-caretakers-key.txt", 3, 3, 450, "Complete Screen", 700, 4 },
-        // The last level unlocks nothing more.
-        { "level4-second-shot.txt", 4, 4, 700, "Complete Screen", 1000, 4 },
+        { "level4-second-shot.txt", 4, 4, 700, "Complete Screen", 1000, 5 },
         { "level4-time-runs-out.txt", 4, 4, 700, "Failed Screen", 700, 4 },
         { "level3-health-offer.txt", 3, 3, 450, "Failed Screen", 450, 3 },
     };
