@@ -89,7 +89,7 @@ public static partial class SchoolScenery
 
     /// <summary>A solid box whose top is walkable ground for NPCs (tagged <see cref="FloorTag"/>).</summary>
     private static SceneObject Floor(World world, SceneObject parent, string name, Vector3 min, Vector3 max, ColorRgba color,
-        TextureSource texture, float tiling)
+        TextureSource? texture = null, float tiling = 1f)
     {
         var floor = Blocks.Box(world, parent, name, min, max, color, texture, tiling);
         floor.Tag = FloorTag;
@@ -185,6 +185,9 @@ public static partial class SchoolScenery
         Blocks.Wall(world, b, "East Wall", false, 0f, 34f, 12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (SideDoorZ, 1.6f, 2.3f), (26f, 2.5f, 2.6f));
         SideDoorFrame(world, b, "West Side Door", -12.15f);
         SideDoorFrame(world, b, "East Side Door", 12.15f);
+        // Doorsteps over the gap the wall leaves between the building's floor and the yard's.
+        Floor(world, b, "West Side Door Step", new Vector3(-12.4f, -0.2f, SideDoorZ - 0.8f), new Vector3(-11.9f, 0f, SideDoorZ + 0.8f), Trim);
+        Floor(world, b, "East Side Door Step", new Vector3(11.9f, -0.2f, SideDoorZ - 0.8f), new Vector3(12.4f, 0f, SideDoorZ + 0.8f), Trim);
         // Glass panes over a sill in the side wall gaps.
         foreach (float z in new[] { 8f, 26f })
         {
@@ -304,6 +307,9 @@ public static partial class SchoolScenery
         Blocks.Wall(world, gym, "Gym North Wall", true, x0, x1, z1, GymHeight, 0.3f, WallPaint, null, (GymNorthDoorX, 2.4f, 2.6f));
         Blocks.Wall(world, gym, "Gym West Wall", false, z0, z1, x0, GymHeight, 0.3f, WallPaint, null);
         Blocks.Wall(world, gym, "Gym East Wall", false, z0, z1, x1, GymHeight, 0.3f, WallPaint, null, (GymEastDoorZ, 2.4f, 2.6f));
+        // Doorsteps from the gym's floor over the wall's foot to the yards.
+        Floor(world, gym, "North Door Step", new Vector3(GymNorthDoorX - 1.2f, -0.2f, z1 - 0.1f), new Vector3(GymNorthDoorX + 1.2f, 0f, z1 + 0.25f), Trim);
+        Floor(world, gym, "East Door Step", new Vector3(x1 - 0.1f, -0.2f, GymEastDoorZ - 1.2f), new Vector3(x1 + 0.25f, 0f, GymEastDoorZ + 1.2f), Trim);
         Blocks.Box(world, gym, "Gym Roof", new Vector3(x0 - 0.3f, GymHeight, z0 - 0.3f), new Vector3(x1 + 0.3f, GymHeight + 0.3f, z1 + 0.3f), Ceiling);
         for (int i = 0; i < 4; i++)
         for (int j = 0; j < 2; j++)

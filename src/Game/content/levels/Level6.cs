@@ -30,7 +30,7 @@ public static class Level6
     {
         var model = LevelBuilder.Model(root, Primary, System.Array.Empty<string>(), TimeAllowed, Spawn, 180f);
         model.TotalEnemiesToBeKilled = KillTarget;
-        LevelNpcs.Ally(root, "Kim", new Vector3(10.5f, 0f, 83f), 180f);
+        LevelNpcs.Ally(root, "Kim", new Vector3(9.5f, 0f, 83f), 180f);
 
         var north = LevelBuilder.PatrolRoute(root, "Gym North", new Vector3(-12f, 0f, 60f), new Vector3(5f, 0f, 60f));
         var east = LevelBuilder.PatrolRoute(root, "Gym East", new Vector3(6f, 0f, 38f), new Vector3(6f, 0f, 53f));
