@@ -162,4 +162,29 @@ public sealed class NpcsInSchoolTests
         Assert.NotSame(hunter, spawner.spawnedNpcs.Single());
         Assert.DoesNotContain(f.World.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_following_ally_keeps_a_step_away_from_the_player_instead_of_walking_into_the_view()
+    {
+        var f = new SchoolNpcFixture(new Vector3(0f, 0f, -10f));
+        var ally = f.Npc(NpcKind.Ally, new Vector3(0f, 0f, -8f), 180f);
+        f.Seconds(1.2f);
+        f.Look(ally.Root.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        f.Tap(Key.F);
+        Assert.True(ally.Ai.followPlayer);
+
+        float nearest = float.MaxValue;
+        foreach (var spot in new[] { new Vector3(-12f, 0f, -20f), new Vector3(6f, 0f, -26f), new Vector3(6f, 0f, -12f) })
+        {
+            f.Player.Teleport(spot + new Vector3(0f, 0.9f, 0f), 0f);
+            for (int i = 0; i < 60 * 5; i++)
+            {
+                f.Step();
+                var gap = ally.Root.Transform.Position - f.PlayerFeet;
+                nearest = MathF.Min(nearest, new Vector2(gap.X, gap.Z).Length());
+            }
+            Assert.True(Vector3.Distance(ally.Root.Transform.Position, f.PlayerFeet) < 4f, "the ally did not catch up");
+        }
+        Assert.True(nearest > 1.1f, $"the ally came within {nearest:F2} of the player's feet");
+    }
 }
