@@ -187,4 +187,31 @@ public sealed class NpcsInSchoolTests
         }
         Assert.True(nearest > 1.1f, $"the ally came within {nearest:F2} of the player's feet");
     }
+
+    [Fact]
+    public void A_tracer_at_the_player_stops_short_of_the_eyes_while_one_that_misses_runs_to_the_wall()
+    {
+        var f = new SchoolNpcFixture(new Vector3(0f, 0f, -12f));
+        var guard = f.Npc(NpcKind.Guard, new Vector3(0f, 0f, -20f), 0f, p => p.Attack.maxSpread = p.Attack.minSpread = 0f);
+        f.Player.invulnerable = true;
+        var ends = new List<(bool AtPlayer, float FromEyes, float ShortOfEnd)>();
+        guard.Attack.onFired.Add(shot =>
+        {
+            var t = guard.Effects.Tracer!.Transform;
+            Vector3 far = t.Position + t.Forward * t.LossyScale.Z * 0.5f;
+            bool atPlayer = shot.Hit.SceneObject?.GetComponentInParent<FpsPlayer>() != null;
+            ends.Add((atPlayer, Vector3.Distance(far, f.Parts.Rig.Camera.Transform.Position), Vector3.Distance(far, shot.End)));
+        });
+        f.StepUntil(() => ends.Count >= 2, 15f, "two shots at the player");
+        // A shot at a mark beyond the building's front wall strikes the wall.
+        var mark = f.World.CreateObject("Mark");
+        mark.Transform.Position = new Vector3(6f, 1.3f, 3f);
+        guard.Ai.target = mark.Transform;
+        guard.Ai.targetEyeHeight = 0f;
+        guard.Attack.Fire();
+
+        Assert.All(ends.Take(2), e => Assert.True(e.AtPlayer && e.FromEyes > 1f, $"the tracer ends {e.FromEyes:F2} from the eyes"));
+        Assert.False(ends[^1].AtPlayer);
+        Assert.True(ends[^1].ShortOfEnd < 0.01f, "a tracer that misses stops short of where the shot struck");
+    }
 }
