@@ -47,6 +47,9 @@ public sealed class KillTargetLevelTests
         Assert.Equal(model.TotalEnemiesToBeKilled, model.Enemies);
         Assert.True(f.Controller.outcomeCompleted);
         Assert.Equal("All enemies down!", f.Parts.Hud.noticeText!.Content);
+        f.Run(GameplayScript_Handler.OutcomeDelay + 0.1f);
+        // The next level opens; after the last there is none to open.
+        Assert.Equal(Math.Min(level + 1, LevelTemplates.Count - 1), f.World.Prefs.GetInt(PrefsKeys.TotalLevelsUnlocked, -1));
         Assert.DoesNotContain(f.World.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
