@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame-rate figures of the real window under Xvfb with Mesa's software renderer:
 # the Bench scene (500 lit primitives, a full interface and an open dialog) at 1280x720,
-# then the demonstration scene. Prints start-up to first frame, frames per second (uncapped
+# the demonstration scene, then thirty NPCs in view in the school's front yard (NpcCrowd: ten
+# firing at the player, ten patrolling, ten standing watch). Prints start-up to first frame, frames per second (uncapped
 # for the measurement) and the frame's own work outside drawing, split into its parts.
 #   bash bench/desktop-frames.sh [FRAMES]
 set -euo pipefail
@@ -12,7 +13,7 @@ dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dll=src/Desktop/bin/Release/net10.0/CampusOps.Desktop.dll
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-for scene in Bench Demo; do
+for scene in Bench Demo NpcCrowd; do
   echo "== scene $scene, $frames frames at 1280x720, $(nproc) cores"
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --scene "$scene" --frames "$frames" \
     --width 1280 --height 720 --data-dir "$data" --offline --bench | grep '^bench:'

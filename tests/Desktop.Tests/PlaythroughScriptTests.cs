@@ -20,10 +20,13 @@ public class PlaythroughScriptTests
         { "level1-trip-money.txt", 1, 1, 100, "Complete Screen", 250, 2 },
         { "level2-exam-papers.txt", 2, 2, 250, "Complete Screen", 450, 3 },
         { "level3-caretakers-key.txt", 3, 3, 450, "Complete Screen", 700, 4 },
-        // The last level unlocks nothing more.
-        { "level4-second-shot.txt", 4, 4, 700, "Complete Screen", 1000, 4 },
+        { "level4-second-shot.txt", 4, 4, 700, "Complete Screen", 1000, 5 },
         { "level4-time-runs-out.txt", 4, 4, 700, "Failed Screen", 700, 4 },
         { "level3-health-offer.txt", 3, 3, 450, "Failed Screen", 450, 3 },
+        // Won by shooting every enemy down, and lost to guards (the revive offer left to run out).
+        { "level5-hall-monitors.txt", 5, 5, 1000, "Complete Screen", 1350, 6 },
+        { "level6-gym-takeover.txt", 6, 6, 1350, "Complete Screen", 1750, 7 },
+        { "level7-shot-down.txt", 7, 7, 1750, "Failed Screen", 1750, 7 },
     };
 
     [Theory]
@@ -55,7 +58,8 @@ public class PlaythroughScriptTests
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!).ToHashSet();
         var up = paths.Where(p => p.StartsWith(Screens, StringComparison.Ordinal) && p.Count(c => c == '/') == 1 && p != Screens + "Level HUD").ToArray();
         Assert.Equal(new[] { Screens + screen }, up);
-        // Only the health threshold offers the revive; Revive asks for the video, and offline the game says there is no internet.
+        // The revive offer is still up at the end only where Revive asked for the video: offline the
+        // game says there is no internet and the offer runs on; the shot-down run lets the offer run out.
         bool healthRun = script.Contains("health", StringComparison.Ordinal);
         Assert.Equal(healthRun, paths.Contains(Screens + "Failed Screen/Health Offer"));
         Assert.Equal(healthRun, paths.Contains("Dialog: Request Timed Out"));

@@ -11,7 +11,7 @@ namespace CampusOps.Desktop.Host;
 /// <summary>The program's options. <see cref="Read"/> turns a parse into <see cref="LaunchOptions"/> or one line saying what is wrong.</summary>
 public sealed class CommandLine
 {
-    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name: the game's own, or the samples Demo, Bench, Characters and Npcs (default: the game's first scene).", HelpName = "NAME" };
+    private readonly Option<string> _scene = new("--scene") { Description = "Start in the scene of this name: the game's own, or the samples Demo, Bench, Characters, Npcs and NpcCrowd (default: the game's first scene).", HelpName = "NAME" };
     private readonly Option<int?> _level = new("--level") { Description = $"Select level N, 0 to {LevelCatalog.Count - 1} (stored as the {PrefsKeys.SelectedLevel} preference), and start in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences and the log file (default: $XDG_CONFIG_HOME/campus-ops or ~/.config/campus-ops).", HelpName = "DIR" };
     private readonly Option<int?> _width = new("--width") { Description = $"Window width in pixels, {LaunchOptions.MinWidth} to {LaunchOptions.MaxWindowSize} (default {LaunchOptions.DefaultWidth}).", HelpName = "PIXELS" };

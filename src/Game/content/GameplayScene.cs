@@ -5,6 +5,7 @@ using CampusOps.Engine.Scene;
 using CampusOps.Game.Content.Levels;
 using CampusOps.Game.Content.Screens;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Kit.Npc;
 using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content;
@@ -42,6 +43,8 @@ public static class GameplayScene
         // A run begun here (--level N) gets the run's managers as one begun in the menu does.
         RunManagers.Ensure(world);
         var parts = BuildSchool(world);
+        // The levels' NPCs register here and find their targets through it.
+        world.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
         var controller = LevelController(world, parts.School, parts.Rig, parts.Hud);
         var screens = GameplayScreens.Build(world, controller, parts.Rig, parts.Hud);
         return parts with { Controller = controller, Screens = screens };

@@ -19,7 +19,7 @@ public static class RunManagers
     public const string PosterManagerName = "Poster Ads";
 
     /// <summary>Coins paid for completing each level, by level index.</summary>
-    public static readonly int[] RewardPerLevel = { 100, 150, 200, 250, 300 };
+    public static readonly int[] RewardPerLevel = { 100, 150, 200, 250, 300, 350, 400, 450, 500, 600 };
 
     /// <summary>Price of each playable character, by character index; the first is the player's own and free.</summary>
     public static readonly int[] CharacterPrices = { 0, 500, 1000, 1500, 2500 };

@@ -33,7 +33,7 @@ public static partial class SchoolScenery
     {
         var court = world.CreateObject("Sunken Court", gym);
         var paint = TextureSource.Checker("Court Paint", 64, 4, new ColorRgba(0.85f, 0.45f, 0.22f), new ColorRgba(0.78f, 0.4f, 0.2f));
-        Blocks.Box(world, court, "Court Floor", new Vector3(CourtMin.X, floorBottom, CourtMin.Z), new Vector3(CourtMax.X, CourtMin.Y, CourtMax.Z),
+        Floor(world, court, "Court Floor", new Vector3(CourtMin.X, floorBottom, CourtMin.Z), new Vector3(CourtMax.X, CourtMin.Y, CourtMax.Z),
             ColorRgba.White, paint, 3f);
         CourtRamp(world, court, paint);
 
@@ -67,6 +67,7 @@ public static partial class SchoolScenery
         Vector3 up = Vector3.Transform(Vector3.UnitY, tilt);
         const float thickness = 0.4f;
         var ramp = world.CreateObject("Court Ramp", court);
+        ramp.Tag = FloorTag;
         ramp.Transform.LocalPosition = (top + bottom) * 0.5f - up * (thickness * 0.5f);
         ramp.Transform.LocalRotation = tilt;
         ramp.Transform.LocalScale = new Vector3(CourtRampWidth, thickness, along.Length());

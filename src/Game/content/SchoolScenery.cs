@@ -25,6 +25,9 @@ public static partial class SchoolScenery
     public const float WaterSurface = -0.25f;
     public const float PoolDepth = 2.2f;
 
+    /// <summary>The tag of the ground NPCs walk on: the navigation mesh is baked from these floors (not the pool).</summary>
+    public const string FloorTag = "Floor";
+
     public const float GroundsWallHeight = 2.6f;
     public const float GroundsWallThickness = 0.6f;
 
@@ -84,6 +87,15 @@ public static partial class SchoolScenery
         return new Parts(school, mainDoor, gym, water, targets, items, killFloor);
     }
 
+    /// <summary>A solid box whose top is walkable ground for NPCs (tagged <see cref="FloorTag"/>).</summary>
+    private static SceneObject Floor(World world, SceneObject parent, string name, Vector3 min, Vector3 max, ColorRgba color,
+        TextureSource? texture = null, float tiling = 1f)
+    {
+        var floor = Blocks.Box(world, parent, name, min, max, color, texture, tiling);
+        floor.Tag = FloorTag;
+        return floor;
+    }
+
     private sealed class Textures
     {
         public readonly TextureSource Grass = TextureSource.Checker("Grass", 64, 8, new ColorRgba(0.33f, 0.55f, 0.25f), new ColorRgba(0.3f, 0.5f, 0.23f));
@@ -97,12 +109,12 @@ public static partial class SchoolScenery
     {
         // Grass all round the buildings but never under them (the pool pit must stay open).
         const float top = -0.02f;
-        Blocks.Box(world, school, "Yard South", new Vector3(-60f, -1f, -40f), new Vector3(60f, top, 0f), ColorRgba.White, t.Grass, 30f);
-        Blocks.Box(world, school, "Yard West", new Vector3(-60f, -1f, 0f), new Vector3(-12.3f, top, 34f), ColorRgba.White, t.Grass, 12f);
-        Blocks.Box(world, school, "Yard East", new Vector3(12.3f, -1f, 0f), new Vector3(60f, top, 34f), ColorRgba.White, t.Grass, 12f);
-        Blocks.Box(world, school, "Yard Far West", new Vector3(-60f, -1f, 34f), new Vector3(-15.15f, top, 100f), ColorRgba.White, t.Grass, 15f);
-        Blocks.Box(world, school, "Yard Far East", new Vector3(15.15f, -1f, 34f), new Vector3(60f, top, 100f), ColorRgba.White, t.Grass, 15f);
-        Blocks.Box(world, school, "Yard North", new Vector3(-15.15f, -1f, 62.15f), new Vector3(15.15f, top, 100f), ColorRgba.White, t.Grass, 8f);
+        Floor(world, school, "Yard South", new Vector3(-60f, -1f, -40f), new Vector3(60f, top, 0f), ColorRgba.White, t.Grass, 30f);
+        Floor(world, school, "Yard West", new Vector3(-60f, -1f, 0f), new Vector3(-12.3f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Floor(world, school, "Yard East", new Vector3(12.3f, -1f, 0f), new Vector3(60f, top, 34f), ColorRgba.White, t.Grass, 12f);
+        Floor(world, school, "Yard Far West", new Vector3(-60f, -1f, 34f), new Vector3(-15.15f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Floor(world, school, "Yard Far East", new Vector3(15.15f, -1f, 34f), new Vector3(60f, top, 100f), ColorRgba.White, t.Grass, 15f);
+        Floor(world, school, "Yard North", new Vector3(-15.15f, -1f, 62.15f), new Vector3(15.15f, top, 100f), ColorRgba.White, t.Grass, 8f);
         Blocks.Box(world, school, "Path", new Vector3(-1.5f, 0f, -20f), new Vector3(1.5f, 0.02f, 0f), new ColorRgba(0.7f, 0.68f, 0.62f), solid: false);
         // A flagpole and a couple of benches so the yard is not bare.
         Blocks.Shape(world, school, "Flagpole", PrimitiveShape.Cylinder, new Vector3(-6f, 3f, -6f), new Vector3(0.12f, 3f, 0.12f), Trim);
@@ -164,7 +176,7 @@ public static partial class SchoolScenery
     {
         var b = world.CreateObject("Main Building", school);
         float h = StoreyHeight;
-        Blocks.Box(world, b, "Corridor Floor", new Vector3(-12f, -0.2f, 0f), new Vector3(12f, 0f, 34f), ColorRgba.White, t.Tiles, 12f);
+        Floor(world, b, "Corridor Floor", new Vector3(-12f, -0.2f, 0f), new Vector3(12f, 0f, 34f), ColorRgba.White, t.Tiles, 12f);
         Blocks.Box(world, b, "Building Roof", new Vector3(-12.3f, h, -0.3f), new Vector3(12.3f, h + 0.3f, 34f), Ceiling);
 
         // Outer walls: brick front with the main door, plain sides; the back opens into the gym.
@@ -173,6 +185,9 @@ public static partial class SchoolScenery
         Blocks.Wall(world, b, "East Wall", false, 0f, 34f, 12.15f, h, 0.3f, WallPaint, null, (8f, 2.5f, 2.6f), (SideDoorZ, 1.6f, 2.3f), (26f, 2.5f, 2.6f));
         SideDoorFrame(world, b, "West Side Door", -12.15f);
         SideDoorFrame(world, b, "East Side Door", 12.15f);
+        // Doorsteps over the gap the wall leaves between the building's floor and the yard's.
+        Floor(world, b, "West Side Door Step", new Vector3(-12.4f, -0.2f, SideDoorZ - 0.8f), new Vector3(-11.9f, 0f, SideDoorZ + 0.8f), Trim);
+        Floor(world, b, "East Side Door Step", new Vector3(11.9f, -0.2f, SideDoorZ - 0.8f), new Vector3(12.4f, 0f, SideDoorZ + 0.8f), Trim);
         // Glass panes over a sill in the side wall gaps.
         foreach (float z in new[] { 8f, 26f })
         {
@@ -275,14 +290,14 @@ public static partial class SchoolScenery
         const float x0 = -15f, x1 = 15f, z0 = 34f, z1 = 62f;
         float floorBottom = -PoolDepth - 0.5f;
         // The floor is four slabs around the pool pit; their sides are the pit walls.
-        Blocks.Box(world, gym, "Floor South", new Vector3(x0, floorBottom, z0), new Vector3(x1, 0f, PoolMin.Z), ColorRgba.White, t.Planks, 10f);
-        Blocks.Box(world, gym, "Floor North", new Vector3(x0, floorBottom, PoolMax.Z), new Vector3(x1, 0f, z1), ColorRgba.White, t.Planks, 6f);
-        Blocks.Box(world, gym, "Floor West", new Vector3(x0, floorBottom, PoolMin.Z), new Vector3(PoolMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 4f);
+        Floor(world, gym, "Floor South", new Vector3(x0, floorBottom, z0), new Vector3(x1, 0f, PoolMin.Z), ColorRgba.White, t.Planks, 10f);
+        Floor(world, gym, "Floor North", new Vector3(x0, floorBottom, PoolMax.Z), new Vector3(x1, 0f, z1), ColorRgba.White, t.Planks, 6f);
+        Floor(world, gym, "Floor West", new Vector3(x0, floorBottom, PoolMin.Z), new Vector3(PoolMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 4f);
         // East of the pool the floor goes round the sunken court.
-        Blocks.Box(world, gym, "Floor East", new Vector3(PoolMax.X, floorBottom, PoolMin.Z), new Vector3(CourtMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 8f);
-        Blocks.Box(world, gym, "Floor Court South", new Vector3(CourtMin.X, floorBottom, PoolMin.Z), new Vector3(x1, 0f, CourtMin.Z), ColorRgba.White, t.Planks, 3f);
-        Blocks.Box(world, gym, "Floor Court North", new Vector3(CourtMin.X, floorBottom, CourtMax.Z), new Vector3(x1, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 3f);
-        Blocks.Box(world, gym, "Floor Court East", new Vector3(CourtMax.X, floorBottom, CourtMin.Z), new Vector3(x1, 0f, CourtMax.Z), ColorRgba.White, t.Planks, 1f);
+        Floor(world, gym, "Floor East", new Vector3(PoolMax.X, floorBottom, PoolMin.Z), new Vector3(CourtMin.X, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 8f);
+        Floor(world, gym, "Floor Court South", new Vector3(CourtMin.X, floorBottom, PoolMin.Z), new Vector3(x1, 0f, CourtMin.Z), ColorRgba.White, t.Planks, 3f);
+        Floor(world, gym, "Floor Court North", new Vector3(CourtMin.X, floorBottom, CourtMax.Z), new Vector3(x1, 0f, PoolMax.Z), ColorRgba.White, t.Planks, 3f);
+        Floor(world, gym, "Floor Court East", new Vector3(CourtMax.X, floorBottom, CourtMin.Z), new Vector3(x1, 0f, CourtMax.Z), ColorRgba.White, t.Planks, 1f);
         SunkenCourt(world, gym, floorBottom);
         Blocks.Box(world, gym, "Pool Bottom", new Vector3(PoolMin.X, floorBottom, PoolMin.Z), new Vector3(PoolMax.X, -PoolDepth, PoolMax.Z), ColorRgba.White, t.PoolTiles, 6f);
         PoolRamp(world, gym, t);
@@ -292,6 +307,9 @@ public static partial class SchoolScenery
         Blocks.Wall(world, gym, "Gym North Wall", true, x0, x1, z1, GymHeight, 0.3f, WallPaint, null, (GymNorthDoorX, 2.4f, 2.6f));
         Blocks.Wall(world, gym, "Gym West Wall", false, z0, z1, x0, GymHeight, 0.3f, WallPaint, null);
         Blocks.Wall(world, gym, "Gym East Wall", false, z0, z1, x1, GymHeight, 0.3f, WallPaint, null, (GymEastDoorZ, 2.4f, 2.6f));
+        // Doorsteps from the gym's floor over the wall's foot to the yards.
+        Floor(world, gym, "North Door Step", new Vector3(GymNorthDoorX - 1.2f, -0.2f, z1 - 0.1f), new Vector3(GymNorthDoorX + 1.2f, 0f, z1 + 0.25f), Trim);
+        Floor(world, gym, "East Door Step", new Vector3(x1 - 0.1f, -0.2f, GymEastDoorZ - 1.2f), new Vector3(x1 + 0.25f, 0f, GymEastDoorZ + 1.2f), Trim);
         Blocks.Box(world, gym, "Gym Roof", new Vector3(x0 - 0.3f, GymHeight, z0 - 0.3f), new Vector3(x1 + 0.3f, GymHeight + 0.3f, z1 + 0.3f), Ceiling);
         for (int i = 0; i < 4; i++)
         for (int j = 0; j < 2; j++)

@@ -49,7 +49,8 @@ public sealed class LevelSelectTests : IDisposable
     [InlineData(2, 2)]
     [InlineData(4, 4)]
     [InlineData(-3, 0)]
-    [InlineData(99, 4)]
+    [InlineData(7, 7)]
+    [InlineData(99, LevelTemplates.Count - 1)]
     public void The_list_lets_the_unlocked_levels_be_played_and_marks_the_others_locked(int? saved, int highest)
     {
         var menu = OpenMenu(saved);

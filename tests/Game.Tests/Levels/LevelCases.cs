@@ -1,4 +1,5 @@
 using System.Numerics;
+using CampusOps.Game.Content.Levels;
 
 namespace CampusOps.Game.Tests.Levels;
 
@@ -15,5 +16,12 @@ internal static class LevelCases
         _ => throw new ArgumentOutOfRangeException(nameof(level)),
     };
 
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, 5).Select(i => new object[] { i });
+    /// <summary>The levels of the Grumbel's sequences, each ending at a finish point.</summary>
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, LevelTemplates.FirstKillTargetLevel).Select(i => new object[] { i });
+
+    /// <summary>The levels won by taking down every enemy.</summary>
+    public static IEnumerable<object[]> KillLevels()
+        => Enumerable.Range(LevelTemplates.FirstKillTargetLevel, LevelTemplates.Count - LevelTemplates.FirstKillTargetLevel).Select(i => new object[] { i });
+
+    public static IEnumerable<object[]> AllLevels() => Enumerable.Range(0, LevelTemplates.Count).Select(i => new object[] { i });
 }

@@ -99,6 +99,15 @@ internal sealed class LevelFixture : IDisposable
         Step(3);
     }
 
+    /// <summary>Turns the view to a world point where the player stands, as the mouse would.</summary>
+    public void Aim(Vector3 point)
+    {
+        var look = point - Parts.Rig.Camera.Transform.Position;
+        Parts.Rig.MouseLook.yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
+        Parts.Rig.MouseLook.pitch = MathF.Atan2(look.Y, new Vector2(look.X, look.Z).Length()) * MathUtil.Rad2Deg;
+        Step(1);
+    }
+
     /// <summary>The height of the floor under a point (0 outside the sunken parts).</summary>
     public float GroundUnder(Vector3 point)
     {

@@ -50,22 +50,29 @@ public sealed class LevelTemplateTests
     }
 
     [Fact]
-    public void Every_level_has_its_own_spawn_finish_time_and_objectives()
+    public void Every_level_has_its_own_spawn_finish_or_kill_target_time_and_objectives()
     {
         var templates = LevelTemplates.All();
         Assert.Equal(LevelTemplates.Count, templates.Length);
         Assert.Equal(LevelTemplates.Count, LevelTemplates.Titles.Length);
-        var models = new List<(LevelModel_Handler Model, Vector3 Finish)>();
+        var models = new List<(LevelModel_Handler Model, Vector3? Finish)>();
         var world = new World(1);
         foreach (var template in templates)
         {
             var root = world.Instantiate(template);
             var model = root.GetComponent<LevelModel_Handler>()!;
-            models.Add((model, model.FinishPoint!.Transform.Position));
+            models.Add((model, model.FinishPoint?.Transform.Position));
         }
 
+        // The sequences end at a finish point; the later levels are won by their kill target alone.
+        for (int i = 0; i < models.Count; i++)
+        {
+            bool killLevel = i >= LevelTemplates.FirstKillTargetLevel;
+            Assert.Equal(!killLevel, models[i].Finish.HasValue);
+            Assert.Equal(killLevel, models[i].Model.TotalEnemiesToBeKilled > 0);
+        }
         AllDiffer(models.Select(m => m.Model.SpawnPoint!.Position));
-        AllDiffer(models.Select(m => m.Finish));
+        AllDiffer(models.Where(m => m.Finish.HasValue).Select(m => m.Finish));
         AllDiffer(models.Select(m => m.Model.timeAloted));
         AllDiffer(models.Select(m => m.Model.primaryObjective));
         AllDiffer(models.SelectMany(m => m.Model.secondaryObjectives));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Npcs;
+using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content.Levels;
 
@@ -49,8 +51,20 @@ public static class Level0
             // Down from over the front yard to the player's eyes.
             new CutSceneShot(new Vector3(6f, 10f, -32f), Spawn, new Vector3(0f, 1.5f, 0f), Spawn + Vector3.UnitZ * 10f, 3f));
 
-        LevelBuilder.GuardPost(root, "Corridor", new Vector3(0f, 0f, 20f), 180f);
-        LevelBuilder.GuardPost(root, "Gym Door", new Vector3(0f, 0f, 36.5f), 0f);
-        LevelBuilder.PatrolRoute(root, "East Yard", new Vector3(17f, 0f, -4f), new Vector3(17f, 0f, 26f), new Vector3(26f, 0f, 26f), new Vector3(26f, 0f, -4f));
+        Guards(root, model);
+    }
+
+    /// <summary>
+    /// A watch in the front left classroom, facing the corridor; patrols in the west yard and in
+    /// the back yard (who sees a runner coming out of the gym); Kim in the front yard follows on use.
+    /// </summary>
+    private static void Guards(SceneObject root, LevelModel_Handler model)
+    {
+        LevelNpcs.Guard(root, model, NpcKind.Guard, "Front Left Room", new Vector3(-9f, 0f, 13.5f), 90f);
+        var west = LevelBuilder.PatrolRoute(root, "West Yard", new Vector3(-34f, 0f, -5f), new Vector3(-34f, 0f, 30f));
+        var back = LevelBuilder.PatrolRoute(root, "Back Yard", new Vector3(-20f, 0f, 82f), new Vector3(-4f, 0f, 82f));
+        LevelNpcs.Patrol(root, model, NpcKind.Guard, "West Yard Patrol", west);
+        LevelNpcs.Patrol(root, model, NpcKind.Trooper, "Back Yard Patrol", back);
+        LevelNpcs.Ally(root, "Kim", new Vector3(-6f, 0f, -16f), 0f);
     }
 }

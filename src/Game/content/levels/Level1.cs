@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Npcs;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Level;
 
@@ -56,9 +57,15 @@ public static class Level1
         model.realGrumbel = LevelProps.Grumbel(root, "Grumbel On The Warpath", onTheWarpath: true, new Vector3(0f, 0f, 30f), 180f, shown: false);
         model.FinishPoint = LevelProps.Finish(root, FinishGround);
 
-        LevelBuilder.GuardPost(root, "Front Door", new Vector3(0f, 0f, 2.5f), 180f);
-        LevelBuilder.GuardPost(root, "Gym", new Vector3(-8f, 0f, 40f), 90f);
-        LevelBuilder.PatrolRoute(root, "Corridor", new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 32f));
+        // Watches in the front right and back left classrooms, each by the corridor wall at the far
+        // end from its door (so through the door they see nothing of the corridor) and facing the
+        // way in; a patrol along the gym's north side, by the fourth bundle. Sam at the bus stop
+        // follows on use.
+        LevelNpcs.Guard(root, model, NpcKind.Guard, "Front Right Room", new Vector3(3f, 0f, 16f), -90f);
+        LevelNpcs.Guard(root, model, NpcKind.Trooper, "Back Left Room", new Vector3(-3f, 0f, 18f), 120f);
+        var gym = LevelBuilder.PatrolRoute(root, "Gym North", new Vector3(-13f, 0f, 60f), new Vector3(12f, 0f, 60f));
+        LevelNpcs.Patrol(root, model, NpcKind.Guard, "Gym Patrol", gym);
+        LevelNpcs.Ally(root, "Sam", new Vector3(18f, 0f, -30f), -90f);
     }
 
     /// <summary>Tells the player how many bundles they have, until the last one needed.</summary>

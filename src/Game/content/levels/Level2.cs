@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Npcs;
 
 namespace CampusOps.Game.Content.Levels;
 
@@ -50,8 +51,12 @@ public static class Level2
             // Out over the roof to the player's eyes.
             new CutSceneShot(new Vector3(18f, 14f, 22f), Spawn, new Vector3(12f, 1f, 13.5f), Spawn - Vector3.UnitX * 10f, 3f));
 
-        LevelBuilder.GuardPost(root, "Side Door", new Vector3(14.5f, 0f, 16f), 180f);
-        LevelBuilder.PatrolRoute(root, "Corridor", new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 32f));
-        LevelBuilder.PatrolRoute(root, "Gym", new Vector3(-6f, 0f, 38f), new Vector3(6f, 0f, 38f), new Vector3(6f, 0f, 59f), new Vector3(-6f, 0f, 60.5f));
+        // A watch in the back left classroom by the corridor wall, facing the way in; patrols along
+        // the gym's north side (it sees a runner crossing to the east door) and in the west yard.
+        LevelNpcs.Guard(root, model, NpcKind.Guard, "Back Left Room", new Vector3(-3f, 0f, 18f), 120f);
+        var gym = LevelBuilder.PatrolRoute(root, "Gym North", new Vector3(-12f, 0f, 60f), new Vector3(0f, 0f, 60f));
+        var west = LevelBuilder.PatrolRoute(root, "West Yard", new Vector3(-34f, 0f, 0f), new Vector3(-34f, 0f, 30f));
+        LevelNpcs.Patrol(root, model, NpcKind.Trooper, "Gym Patrol", gym);
+        LevelNpcs.Patrol(root, model, NpcKind.Guard, "West Yard Patrol", west);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Npcs;
 
 namespace CampusOps.Game.Content.Levels;
 
@@ -47,7 +48,10 @@ public static class Level3
         model.realGrumbel = LevelProps.Grumbel(root, "Grumbel On The Warpath", onTheWarpath: true, new Vector3(-8f, 0f, 40f), 0f, shown: false);
         model.FinishPoint = LevelProps.Finish(root, FinishGround);
 
-        LevelBuilder.GuardPost(root, "Back Door", new Vector3(SchoolScenery.GymNorthDoorX, 0f, 60f), 180f);
-        LevelBuilder.PatrolRoute(root, "Pool", new Vector3(-13.5f, 0f, 42f), new Vector3(-13.5f, 0f, 60f), new Vector3(-1f, 0f, 60f), new Vector3(-1f, 0f, 42f));
+        // A watch in the front right classroom facing its corridor door; a patrol in the west yard
+        // that sees the runner coming out of the west side door.
+        LevelNpcs.Guard(root, model, NpcKind.Guard, "Front Right Room", new Vector3(9f, 0f, 12f), -90f);
+        var west = LevelBuilder.PatrolRoute(root, "West Yard", new Vector3(-40f, 0f, 30f), new Vector3(-40f, 0f, -5f));
+        LevelNpcs.Patrol(root, model, NpcKind.Guard, "West Yard Patrol", west);
     }
 }

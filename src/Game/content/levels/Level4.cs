@@ -1,5 +1,6 @@
 using System.Numerics;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Content.Npcs;
 
 namespace CampusOps.Game.Content.Levels;
 
@@ -50,7 +51,10 @@ public static class Level4
             // Round the detention room to the player's eyes.
             new CutSceneShot(new Vector3(-4f, 2.8f, 22f), Spawn, new Vector3(-9.8f, 0.8f, 20.9f), Spawn - Vector3.UnitZ * 10f, 3.5f));
 
-        LevelBuilder.GuardPost(root, "Detention Door", new Vector3(-1f, 0f, 23f), -90f);
-        LevelBuilder.PatrolRoute(root, "Gym", new Vector3(-1f, 0f, 40f), new Vector3(9f, 0f, 40f), new Vector3(9f, 0f, 58f), new Vector3(-1f, 0f, 58f));
+        // A watch in the front right classroom facing its corridor door; a patrol along the front
+        // yard east of the flagpole, that sees the runner coming round the building.
+        LevelNpcs.Guard(root, model, NpcKind.Guard, "Front Right Room", new Vector3(9f, 0f, 12f), -90f);
+        var front = LevelBuilder.PatrolRoute(root, "Front Yard", new Vector3(12f, 0f, -20f), new Vector3(30f, 0f, -20f));
+        LevelNpcs.Patrol(root, model, NpcKind.Guard, "Front Yard Patrol", front);
     }
 }

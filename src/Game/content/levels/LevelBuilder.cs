@@ -2,6 +2,7 @@ using System.Numerics;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Kit.Npc;
 using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content.Levels;
@@ -9,7 +10,8 @@ namespace CampusOps.Game.Content.Levels;
 /// <summary>
 /// What every level template is built from: the level model with its texts and time allowance,
 /// the countdown (hidden until play begins, which starts it), the player's spawn point, an
-/// optional opening cut-scene, and the posts and routes kept for the level's guards.
+/// optional opening cut-scene, the navigation mesh its NPCs walk on, and the posts and routes of
+/// the level's guards.
 /// </summary>
 public static class LevelBuilder
 {
@@ -34,6 +36,7 @@ public static class LevelBuilder
         spawnPoint.Transform.LocalPosition = spawn;
         spawnPoint.Transform.LocalRotation = Rotation.Euler(0f, spawnYaw, 0f);
         model.SpawnPoint = spawnPoint.Transform;
+        root.AddComponent<LevelNavMesh>();
         return model;
     }
 
@@ -56,7 +59,7 @@ public static class LevelBuilder
         return cutScene;
     }
 
-    /// <summary>A spot a guard will stand at, facing <paramref name="yaw"/>: a marker for now, filled when guards arrive.</summary>
+    /// <summary>A named spot under "Guard Posts", facing <paramref name="yaw"/>: where a guard of the level stands watch.</summary>
     public static Transform GuardPost(SceneObject root, string name, Vector3 position, float yaw)
     {
         var post = root.World.CreateObject(name, Group(root, GuardPostsName));
@@ -65,14 +68,19 @@ public static class LevelBuilder
         return post.Transform;
     }
 
-    /// <summary>A patrol route, its waypoints in walking order: markers for now, walked when guards arrive.</summary>
-    public static Transform PatrolRoute(SceneObject root, string name, params Vector3[] waypoints)
+    /// <summary>A patrol route under "Patrol Routes": its waypoints in walking order, as a waypoint group.</summary>
+    public static WaypointGroup PatrolRoute(SceneObject root, string name, params Vector3[] waypoints)
     {
         var world = root.World;
         var route = world.CreateObject(name, Group(root, PatrolRoutesName));
+        var group = route.AddComponent<WaypointGroup>();
         for (int i = 0; i < waypoints.Length; i++)
-            world.CreateObject($"Waypoint {i + 1}", route).Transform.LocalPosition = waypoints[i];
-        return route.Transform;
+        {
+            var point = world.CreateObject($"Waypoint {i + 1}", route);
+            point.Transform.LocalPosition = waypoints[i];
+            group.wayPoints.Add(point.Transform);
+        }
+        return group;
     }
 
     private static SceneObject Group(SceneObject root, string name)

@@ -14,6 +14,9 @@ public static class NpcKinds
     public const int AllyFaction = 1;
     public const int EnemyFaction = 2;
 
+    /// <summary>How far short of the followed player an ally stops.</summary>
+    public const float AllyStoppingDistance = 1.6f;
+
     public static NpcVoice VoiceOf(NpcKind kind) => kind switch
     {
         NpcKind.Ally => NpcVoice.Warm,
@@ -27,6 +30,14 @@ public static class NpcKinds
         var attack = parts.Attack;
         ai.walkStepTime = CharacterAnimations.WalkLength * 0.5f;
         ai.runStepTime = CharacterAnimations.RunLength * 0.5f;
+        // Where the AI sends the agent to a person (the player it follows or chases), it stops a
+        // step short rather than walking into them; a bruiser comes closer, to within its swing.
+        parts.Agent.StoppingDistance = parts.Kind switch
+        {
+            NpcKind.Ally => AllyStoppingDistance,
+            NpcKind.Bruiser => 0.8f,
+            _ => 1f,
+        };
         switch (parts.Kind)
         {
             case NpcKind.Ally:

@@ -8,7 +8,8 @@ namespace CampusOps.Game.Kit.Npc;
 
 /// <summary>
 /// What the player sees of an NPC's shot (its <see cref="NpcAttack"/> plays the sound): a muzzle
-/// flash at the gun for a blink, a tracer streak from the muzzle to where the shot ended, and a
+/// flash at the gun for a blink, a tracer streak from the muzzle to where the shot ended (short of
+/// the player's eyes when it hit the player), and a
 /// bullet mark where it struck the level. A blow (melee) shows none of them. The flash and the
 /// tracer are two objects of its own, shown and hidden again, so firing makes nothing new.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class NpcShotEffects : Component
     public float flashSize = 0.22f;
     public float tracerTime = 0.07f;
     public float tracerWidth = 0.025f;
+    /// <summary>A tracer at the player ends this far short of the hit (at most half its length), clear of the eyes.</summary>
+    public float tracerShortOfPlayer = 1.5f;
     public ColorRgba flashColor = new(1f, 0.85f, 0.4f);
     public ColorRgba tracerColor = new(1f, 0.92f, 0.6f, 0.85f);
 
@@ -77,12 +80,21 @@ public sealed class NpcShotEffects : Component
 
     private void ShowTracer(in NpcShot shot)
     {
-        Vector3 along = shot.End - shot.Origin;
+        Vector3 end = shot.End;
+        Vector3 along = end - shot.Origin;
         float length = along.Length();
         if (!(length > 0.05f)) return;
+        // Ended at the player's body, a streak into the camera would fill the view with one bar.
+        if (shot.Hit.SceneObject?.GetComponentInParent<FpsPlayer>() != null)
+        {
+            float cut = MathF.Min(tracerShortOfPlayer, length * 0.5f);
+            along *= (length - cut) / length;
+            length -= cut;
+            end = shot.Origin + along;
+        }
         Tracer ??= MakeTracer();
         var t = Tracer.Transform;
-        t.Position = (shot.Origin + shot.End) * 0.5f;
+        t.Position = (shot.Origin + end) * 0.5f;
         t.Rotation = Rotation.LookRotation(along / length);
         t.LocalScale = new Vector3(tracerWidth, tracerWidth, length);
         Tracer.GetComponent<TimedHide>()!.Show(tracerTime);
