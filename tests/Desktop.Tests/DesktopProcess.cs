@@ -37,9 +37,12 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the program and leaves it running; the caller ends it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(withDisplay: false, args);
+
+    /// <summary>Starts the program, in a window when <paramref name="withDisplay"/>, and leaves it running.</summary>
+    public static Process Start(bool withDisplay, params string[] args)
     {
-        var process = Process.Start(StartInfo(withDisplay: false, args))!;
+        var process = Process.Start(StartInfo(withDisplay, args))!;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

@@ -11,14 +11,14 @@ namespace CampusOps.Desktop.Tests;
 public sealed class GameSessionTests
 {
     [Theory]
-    [InlineData(null, null, "Menu", "Menu,Gameplay")]
-    [InlineData(null, 2, "Gameplay", "Menu,Gameplay")]
-    [InlineData("Gameplay", null, "Gameplay", "Menu,Gameplay")]
-    [InlineData("Demo", null, "Demo", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
-    [InlineData("Bench", null, "Bench", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
-    [InlineData("Characters", null, "Characters", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
-    [InlineData("Npcs", null, "Npcs", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
-    [InlineData("School", null, "School", "Menu,Gameplay,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
+    [InlineData(null, null, "Menu", "Menu,Gameplay,AdsTest")]
+    [InlineData(null, 2, "Gameplay", "Menu,Gameplay,AdsTest")]
+    [InlineData("Gameplay", null, "Gameplay", "Menu,Gameplay,AdsTest")]
+    [InlineData("Demo", null, "Demo", "Menu,Gameplay,AdsTest,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
+    [InlineData("Bench", null, "Bench", "Menu,Gameplay,AdsTest,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
+    [InlineData("Characters", null, "Characters", "Menu,Gameplay,AdsTest,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
+    [InlineData("Npcs", null, "Npcs", "Menu,Gameplay,AdsTest,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
+    [InlineData("School", null, "School", "Menu,Gameplay,AdsTest,Demo,Bench,Characters,Npcs,School,NpcCrowd")]
     public void A_game_run_holds_the_game_scenes_alone_and_a_sample_only_when_named(string? scene, int? level, string active, string registered)
     {
         using var dir = new TempFolder();
@@ -37,7 +37,7 @@ public sealed class GameSessionTests
         using var session = Create(new LaunchOptions { Scene = "demo", DataDir = dir.Path, Headless = true }, out string error);
 
         Assert.Null(session);
-        Assert.Equal("--scene: there is no scene \"demo\" (known: Menu, Gameplay, Demo, Bench, Characters, Npcs, School, NpcCrowd).", error);
+        Assert.Equal("--scene: there is no scene \"demo\" (known: Menu, Gameplay, AdsTest, Demo, Bench, Characters, Npcs, School, NpcCrowd).", error);
     }
 
     [Fact]

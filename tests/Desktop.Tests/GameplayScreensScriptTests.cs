@@ -31,6 +31,8 @@ public class GameplayScreensScriptTests
         using var dir = new TempFolder();
         string script = dir.File("to-checkpoint.txt"), report = dir.File("state.json");
         File.WriteAllLines(script, File.ReadAllLines(ScriptPath()).Take(line).Append("quit"));
+        // A player who accepted the terms before: no consent dialog stands over the level.
+        dir.Write("preferences.json", """{ "version": 1, "values": { "consetGDPR": { "type": "int", "value": 1 } } }""");
 
         var run = DesktopProcess.Run("--headless", "--level", "0", "--seed", "1", "--script", script, "--state-out", report, "--data-dir", dir.Path);
 
@@ -45,7 +47,8 @@ public class GameplayScreensScriptTests
         bool pauseButton = paths.Contains(ScreensRoot + "/Level HUD/Pause");
         if (expected == "none") Assert.True(pauseButton);
         if (expected.Contains("Failed Screen")) Assert.False(pauseButton);
-        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
+        // The pause slows the game to 1 % once it has asked the advertising manager for its ad.
+        Assert.Equal(expected.Contains("Pause Screen") ? 0.01 : 1.0, root.GetProperty("timeScale").GetDouble(), 6);
         Assert.Equal("Gameplay", root.GetProperty("scene").GetString());
         Assert.DoesNotContain(root.GetProperty("console").EnumerateArray(), l => l.GetProperty("level").GetString() == "error");
     }

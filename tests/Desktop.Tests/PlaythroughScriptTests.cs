@@ -37,6 +37,7 @@ public class PlaythroughScriptTests
         using var dir = new TempFolder();
         dir.Write("preferences.json", $$"""
             { "version": 1, "values": {
+                "consetGDPR": { "type": "int", "value": 1 },
                 "TotalLevelsUnlocked": { "type": "int", "value": {{unlockedBefore}} },
                 "TotalCoinsEarned": { "type": "int", "value": {{coinsBefore}} } } }
             """);
@@ -57,11 +58,11 @@ public class PlaythroughScriptTests
         var paths = root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!).ToHashSet();
         var up = paths.Where(p => p.StartsWith(Screens, StringComparison.Ordinal) && p.Count(c => c == '/') == 1 && p != Screens + "Level HUD").ToArray();
         Assert.Equal(new[] { Screens + screen }, up);
-        // The revive offer is still up at the end only where Revive asked for the video (the screen
-        // then waits for it); the shot-down run lets the offer run out, and the failure stands.
+        // The revive offer is still up at the end only where Revive asked for the video: offline the
+        // game says there is no internet and the offer runs on; the shot-down run lets the offer run out.
         bool healthRun = script.Contains("health", StringComparison.Ordinal);
         Assert.Equal(healthRun, paths.Contains(Screens + "Failed Screen/Health Offer"));
-        if (healthRun) Assert.Contains(Screens + "Failed Screen/Health Offer/Waiting", paths);
+        Assert.Equal(healthRun, paths.Contains("Dialog: Request Timed Out"));
         Assert.DoesNotContain(root.GetProperty("console").EnumerateArray(), l => l.GetProperty("level").GetString() != "info");
     }
 

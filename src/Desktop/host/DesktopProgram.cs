@@ -69,7 +69,7 @@ public static class DesktopProgram
         try
         {
             code = window != null
-                ? window.Run(world, driver, () => signals.Requested || session.QuitRequested, sinceStart)
+                ? window.Run(world, driver, () => signals.Requested || session.QuitRequested, sinceStart, session.AskBeforeClosing)
                 : headless!.Run(world, driver, () => signals.Requested || session.QuitRequested);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

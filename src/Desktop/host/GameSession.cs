@@ -119,5 +119,23 @@ public sealed class GameSession : IDisposable
     /// <summary>The game asked to quit (a menu's Quit button, for instance).</summary>
     public bool QuitRequested => World.GetSystem<ApplicationServices>().QuitRequested;
 
+    /// <summary>
+    /// The window's close button was pressed: true when the game asks the player first (the
+    /// window stays open, and the answer "Yes" quits), false to close now. Should the question
+    /// itself fail, the window closes rather than keep the player in.
+    /// </summary>
+    public bool AskBeforeClosing()
+    {
+        try
+        {
+            return ExitQuestion.AskBeforeClosing(World);
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"The exit question failed, so the window closes at once: {e}");
+            return false;
+        }
+    }
+
     public void Dispose() => _logFile?.Dispose();
 }

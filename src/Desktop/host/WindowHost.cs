@@ -16,6 +16,7 @@ namespace CampusOps.Desktop.Host;
 /// The real window: raylib's loop at 60 frames per second, input fed into the world, the scene
 /// and UI drawn, screenshots written from the drawn frame, the cursor captured only while the
 /// game asks for it. Escape is the game's key, not a way out; F11 and Alt+Enter toggle fullscreen.
+/// The close button asks the game first (see <see cref="Run"/>).
 /// </summary>
 public sealed class WindowHost : IAutomationHost
 {
@@ -44,7 +45,13 @@ public sealed class WindowHost : IAutomationHost
         return true;
     }
 
-    public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart)
+    /// <summary>
+    /// Runs the window until the driver finishes. <paramref name="askBeforeClosing"/> is asked when
+    /// the player presses the window's close button: true means the game asks first and the
+    /// window stays (the game quits through <paramref name="quitRequested"/> once it has its
+    /// answer); false closes it now. It is asked once per press.
+    /// </summary>
+    public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart, Func<bool>? askBeforeClosing = null)
     {
         _driver = driver;
         if (!OpenWindow(world.GetSystem<ApplicationServices>().ProductName))
@@ -66,7 +73,8 @@ public sealed class WindowHost : IAutomationHost
             var frame = new WindowFrame(world, driver, renderer, ui, audio, Timings);
             while (!driver.Finished)
             {
-                if (Raylib.WindowShouldClose())
+                // Raylib reports a press of the close button on one frame only, so each press asks once.
+                if (Raylib.WindowShouldClose() && askBeforeClosing?.Invoke() != true)
                 {
                     if (_options.Screenshot != null) world.Log.Warning("The window was closed before the last frame; no screenshot was written.");
                     driver.Stop(ExitCodes.Ok);

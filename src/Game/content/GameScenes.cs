@@ -1,10 +1,12 @@
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Ads;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
 /// The game's scenes by build index, and which one a run starts in. The host calls
-/// <see cref="Register"/> once on a new world; each new scene of the game is added here.
+/// <see cref="Register"/> once on a new world; each new scene of the game is added here. The ads
+/// test scene is the developers' (<c>--scene AdsTest</c>); nothing in the game's flow leads to it.
 /// </summary>
 public static class GameScenes
 {
@@ -15,6 +17,7 @@ public static class GameScenes
     {
         LevelSelectScene.Register(world);
         GameplayScene.Register(world);
+        AdsTestScene.Register(world);
     }
 
     /// <summary>The scene a run starts in when nothing else is asked for: the menu when there is one, else gameplay.</summary>

@@ -60,4 +60,12 @@ public sealed class LevelSelect : Component
     }
 
     public void quit() => World.GetSystem<ApplicationServices>().Quit();
+
+    /// <summary>Escape here is the way out of the game, so it asks first; an Escape a dialog or a screen took is not.</summary>
+    protected override void OnFrame()
+    {
+        if (!World.Input.WasPressed(Key.Escape)) return;
+        if (World.FindSystem<DialogService>() is { EscapeConsumed: true } || World.FindSystem<ScreenStack>() is { BackConsumed: true }) return;
+        ExitQuestion.Ask(World);
+    }
 }

@@ -1,18 +1,22 @@
 using CampusOps.Engine.Scene;
+using CampusOps.Game.Ads;
+using CampusOps.Game.Content.Posters;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The managers that live for the whole run once made: the coin ledger now (the sound,
-/// advertising, poster and rate-prompt managers join it as they arrive). Every scene a run can
-/// start in calls <see cref="Ensure"/>, which makes only what is not live yet, so a run begun in
-/// the gameplay scene (<c>--level N</c>) has them exactly as one begun in the menu, and a later
-/// visit to the menu finds them there and makes no second one.
+/// The managers that live for the whole run once made: the coin ledger, the advertising manager
+/// and the poster manager (the sound manager and the rate prompt join them as they arrive).
+/// Every scene a run can start in calls <see cref="Ensure"/>, which makes only what is not live
+/// yet, so a run begun in the gameplay scene (<c>--level N</c>) has them exactly as one begun in
+/// the menu, and a later visit to the menu finds them there and makes no second one.
 /// </summary>
 public static class RunManagers
 {
     public const string LedgerName = "Coin Ledger";
+    public const string AdsManagerName = "Ads Manager";
+    public const string PosterManagerName = "Poster Ads";
 
     /// <summary>Coins paid for completing each level, by level index.</summary>
     public static readonly int[] RewardPerLevel = { 100, 150, 200, 250, 300, 350, 400, 450, 500, 600 };
@@ -24,6 +28,8 @@ public static class RunManagers
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!StoreScriptHandler.storeScript.IsLive()) Ledger(world);
+        if (!AdsManager.Instance.IsLive()) Ads(world);
+        if (!PosterAdsManager.posterads.IsLive()) Posters(world);
     }
 
     private static void Ledger(World world)
@@ -33,4 +39,16 @@ public static class RunManagers
         ledger.rewardPerLevels = (int[])RewardPerLevel.Clone();
         ledger.costOfProduct = (int[])CharacterPrices.Clone();
     }
+
+    // Its values are set in the same batch, so it starts (links, consent) with them in place.
+    private static void Ads(World world)
+        => world.Build(() => AdsConfiguration.Apply(world.CreateObject(AdsManagerName).AddComponent<AdsManager>()));
+
+    private static void Posters(World world)
+        => world.Build(() =>
+        {
+            var posters = world.CreateObject(PosterManagerName).AddComponent<PosterAdsManager>();
+            posters.PosterAdDialoug = PosterDialog.Template;
+            posters.AdsPosterThings = PosterCatalog.Posters(Platform.Ads.AdLinks.Default);
+        });
 }

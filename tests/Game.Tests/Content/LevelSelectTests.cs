@@ -1,5 +1,6 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Ads;
 using CampusOps.Game.Content;
 using CampusOps.Game.Content.Levels;
 using CampusOps.Game.Level;
@@ -19,6 +20,8 @@ public sealed class LevelSelectTests : IDisposable
         GameplayScript_Handler.gsh = null;
         StoreScriptHandler.storeScript = null;
         _world.GetSystem<UiSystem>().SetScreenSize(1280, 720);
+        // A player who accepted the terms before: no consent dialog stands over the list.
+        _world.Prefs.SetInt(AdsManager.ConsentKey, 1);
         GameScenes.Register(_world);
     }
 

@@ -3,6 +3,7 @@ using CampusOps.Engine.Input;
 using CampusOps.Engine.Math;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Ads;
 using CampusOps.Game.Content;
 using CampusOps.Game.Content.Levels;
 using CampusOps.Game.Level;
@@ -28,6 +29,8 @@ internal sealed class LevelFixture : IDisposable
         World.GetSystem<UiSystem>().SetScreenSize(1280, 720);
         World.Prefs.SetInt(PrefsKeys.SelectedLevel, level);
         World.Prefs.SetInt(PrefsKeys.TotalLevelsUnlocked, unlocked);
+        // A player who accepted the terms before: no consent dialog stands over the level.
+        World.Prefs.SetInt(AdsManager.ConsentKey, 1);
         LevelSelectScene.Register(World);
         World.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => Parts = GameplayScene.Build(w));
         World.LoadSceneNow(GameplayScene.Index);

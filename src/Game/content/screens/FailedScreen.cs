@@ -20,7 +20,8 @@ public static class FailedScreen
 
     public sealed record Parts(Screen Screen, SceneObject HealthOffer, Image HealthSpinner, Button Revive, Button Restart);
 
-    public static Parts Build(UiBuilder ui, SceneObject parent, GameplayScript_Handler controller)
+    /// <summary>The screen; <paramref name="revive"/> is the health offer's button (it marks the reward pending and asks for the video).</summary>
+    public static Parts Build(UiBuilder ui, SceneObject parent, GameplayScript_Handler controller, Action revive)
     {
         var screen = ScreenFrame.Make(ui, Name, ui.Style.Backdrop, parent);
         var root = screen.SceneObject;
@@ -29,11 +30,7 @@ public static class FailedScreen
         var offer = ui.Column(root, HealthOfferName, spacing: ui.Style.Spacing, alignment: Anchor.Center);
         ScreenFrame.Message(ui, offer, "Text", OfferText(GameplayScript_Handler.HealthRewardHitPoints));
         var spinner = ScreenFrame.Spinner(ui, offer, "Health Spinner");
-        var revive = ScreenFrame.Button(ui, offer, Revive, () =>
-        {
-            controller.playButtonSound();
-            controller.ShowRewardedVideoHealth();
-        });
+        var reviveButton = ScreenFrame.Button(ui, offer, Revive, revive);
         var waiting = ui.Label(offer, "Waiting", WaitingText, style: ui.Style.Small, wrap: false);
         offer.SetActive(false);
 
@@ -44,9 +41,9 @@ public static class FailedScreen
         screen.DefaultFocus = restart;
         screen.OnBack = static () => { };
 
-        revive.SceneObject.AddComponent(new FocusOnShow { button = revive, fallback = restart });
-        offer.AddComponent(new VideoRequest { pending = () => controller.RewardedAdHealth, button = revive, fallback = restart, waitingLine = waiting.SceneObject });
-        return new Parts(screen, offer, spinner, revive, restart);
+        reviveButton.SceneObject.AddComponent(new FocusOnShow { button = reviveButton, fallback = restart });
+        offer.AddComponent(new VideoRequest { pending = () => controller.RewardedAdHealth, button = reviveButton, fallback = restart, waitingLine = waiting.SceneObject });
+        return new Parts(screen, offer, spinner, reviveButton, restart);
     }
 
     public static string OfferText(float hitPoints)

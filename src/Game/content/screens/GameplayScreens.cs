@@ -23,7 +23,8 @@ public static class GameplayScreens
         CompleteScreen.Parts Complete,
         FailedScreen.Parts Failed,
         MoreTimeOffer.Parts MoreTime,
-        LevelHud.Parts Hud);
+        LevelHud.Parts Hud,
+        OfferVideos Videos);
 
     public static Parts Build(World world, GameplayScript_Handler controller, PlayerRig.Parts rig, PlayerHud hud)
     {
@@ -41,10 +42,12 @@ public static class GameplayScreens
         var loading = LoadingScreen.Build(ui, root, c);
         var objectives = ObjectiveDialogs.Build(ui, root, c, levelHud.ObjectiveLine);
         var cutScene = CutSceneScreen.Build(ui, root, c);
-        var moreTime = MoreTimeOffer.Build(ui, root, c);
+        // The offers' videos: one rewarded-video handler for the level, so one video pays one reward.
+        var videos = OfferVideos.Attach(root, c);
+        var moreTime = MoreTimeOffer.Build(ui, root, c, videos.WatchForMoreTime);
         var pause = PauseScreen.Build(ui, root, c);
         var complete = CompleteScreen.Build(ui, root, c);
-        var failed = FailedScreen.Build(ui, root, c);
+        var failed = FailedScreen.Build(ui, root, c, videos.WatchToRevive);
 
         c.objDialoug = objectives.Primary.SceneObject;
         c.secondrDialoug = objectives.Secondary.SceneObject;
@@ -76,6 +79,6 @@ public static class GameplayScreens
         rules.kitHud = hud.SceneObject;
         rules.screens.AddRange(new[] { loading, objectives.Primary, objectives.Secondary, cutScene.Screen, moreTime.Screen, pause, complete.Screen, failed.Screen });
         rules.Bind();
-        return new Parts(rules, loading, objectives, cutScene, pause, complete, failed, moreTime, levelHud);
+        return new Parts(rules, loading, objectives, cutScene, pause, complete, failed, moreTime, levelHud, videos);
     }
 }

@@ -17,18 +17,15 @@ public static class MoreTimeOffer
 
     public sealed record Parts(Screen Screen, Image Spinner, Button Watch, Text Message);
 
-    public static Parts Build(UiBuilder ui, SceneObject parent, GameplayScript_Handler controller)
+    /// <summary>The offer; <paramref name="watchVideo"/> is its video button (it marks the reward pending and asks for the video).</summary>
+    public static Parts Build(UiBuilder ui, SceneObject parent, GameplayScript_Handler controller, Action watchVideo)
     {
         var screen = ScreenFrame.Make(ui, Name, ui.Style.Backdrop, parent);
         var root = screen.SceneObject;
         ScreenFrame.Title(ui, root, Title, ScreenStyle.Coins);
         var message = ScreenFrame.Message(ui, root, "Text", "");
         var spinner = ScreenFrame.Spinner(ui, root, "Spinner");
-        var watch = ScreenFrame.Button(ui, root, WatchVideo, () =>
-        {
-            controller.playButtonSound();
-            controller.ShowRewardedVideoTime();
-        });
+        var watch = ScreenFrame.Button(ui, root, WatchVideo, watchVideo);
         var waiting = ui.Label(root, "Waiting", FailedScreen.WaitingText, style: ui.Style.Small, wrap: false);
         root.AddComponent(new VideoRequest { pending = () => controller.rewardedAdTimer, button = watch, waitingLine = waiting.SceneObject });
         screen.DefaultFocus = watch;
