@@ -111,6 +111,25 @@ public sealed class GameSessionTests
         }
     }
 
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    public void The_ad_sandbox_may_count_as_online_but_an_offline_run_never_sends_a_request(
+        bool offline, bool headless, bool adsOnline, bool requestsAllowed)
+    {
+        using var dir = new TempFolder();
+        // Not through Create, which makes every run offline: the first row is a player's plain run.
+        using var session = GameSession.Create(new LaunchOptions { Offline = offline, Headless = headless, AdsOnline = adsOnline, DataDir = dir.Path },
+            echoToConsole: false, hasWindow: false, out string error);
+        Assert.True(session != null, error);
+        var app = session.World.GetSystem<ApplicationServices>();
+        if (adsOnline) Assert.NotEqual(InternetReachability.NotReachable, app.InternetReachability);
+        else if (offline || headless) Assert.Equal(InternetReachability.NotReachable, app.InternetReachability);
+        Assert.Equal(requestsAllowed, app.RequestsAllowed);
+    }
+
     private static GameSession? Create(LaunchOptions options, out string error)
         => GameSession.Create(options with { Offline = true }, echoToConsole: false, hasWindow: false, out error);
 }

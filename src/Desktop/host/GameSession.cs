@@ -57,6 +57,9 @@ public sealed class GameSession : IDisposable
         // A headless run is a replay (CI, QA, tests): what the game sees must not hang on the
         // machine's network, nor on when a probe happens to finish, so it is never probed.
         app.Offline = (options.Offline || options.Headless) && !options.AdsOnline;
+        // --ads-online only simulates an answer for the in-process networks: an offline or
+        // headless run still sends nothing anywhere.
+        app.RequestsAllowed = !(options.Offline || options.Headless);
         if (options.AdsOnline)
         {
             // The simulated connection answers at once; waiting for its first answer here means the

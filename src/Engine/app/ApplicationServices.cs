@@ -47,6 +47,13 @@ public sealed class ApplicationServices : WorldSystem
     /// <summary>When true (the command line's offline switch; the desktop sets it for headless runs too) the internet counts as unreachable and is never probed.</summary>
     public bool Offline { get; set; }
 
+    /// <summary>
+    /// False when nothing the game does may leave the machine (an offline or headless run), even
+    /// where the reachability answer is simulated as online for the in-process ad sandbox. Whatever
+    /// would send a request (an HTTP GET) answers as failed instead of sending it.
+    /// </summary>
+    public bool RequestsAllowed { get; set; } = true;
+
     public IReachabilityProbe ReachabilityProbe
     {
         get => _probe;
