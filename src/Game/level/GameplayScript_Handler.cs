@@ -4,6 +4,7 @@ using CampusOps.Engine.Time;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Platform;
+using CampusOps.Game.Platform.Ads;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Level;
@@ -117,7 +118,8 @@ public sealed partial class GameplayScript_Handler : Component, IPlayerLevelLink
     /// <summary>Per-frame check, after every per-frame step: the back key, the health failure, the revive offer's spinner.</summary>
     protected override void OnLateFrame()
     {
-        if (World.Input.WasPressed(Key.Escape)) pauseGameDialoug();
+        // An Escape while an ad covers the screen is the ad's, not a second pause.
+        if (World.Input.WasPressed(Key.Escape) && World.FindSystem<AdNetworks>() is not { IsShowingAd: true }) pauseGameDialoug();
         if (rewardedHealth)
         {
             rewardedHealth = false;

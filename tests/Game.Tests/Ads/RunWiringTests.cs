@@ -80,6 +80,26 @@ public sealed class RunWiringTests : IDisposable
         Assert.Empty(_run.Dialogs.OpenDialogs);
     }
 
+    [Fact]
+    public void An_Escape_while_the_pause_ad_shows_asks_for_no_second_pause_ad_and_the_game_stays_slowed_after_it()
+    {
+        _run.StartLevel(1);
+        _run.StepUntil(() => _run.Level.objDialoug!.ActiveSelf, what: "the objective");
+        _run.Press(Key.Enter);
+        _run.StepSeconds(0.5);
+        _run.Press(Key.Escape);
+        _run.StepUntil(() => _run.Networks.IsShowingAd, what: "the pause ad");
+
+        _run.Press(Key.Escape);
+        _run.StepUntil(() => !_run.Networks.IsShowingAd, what: "the end of the ad");
+        // A second request would come a hundredth of a game second (a real second) after that Escape.
+        _run.StepSeconds(2);
+        Assert.Equal(1, _run.Networks.Status.Chains.Count(c => c.StartsWith(nameof(AdsManager.ShowLevelPauseAd) + ":", StringComparison.Ordinal)));
+        Assert.False(_run.Networks.IsShowingAd);
+        Assert.True(_run.Level.pauseScreen!.ActiveSelf);
+        Assert.Equal(0.01f, _run.World.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

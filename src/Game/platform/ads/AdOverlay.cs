@@ -11,8 +11,8 @@ namespace CampusOps.Game.Platform.Ads;
 /// A shown ad: a full-screen modal canvas above every screen (below dialogs) with the network's
 /// name, the format, a countdown in real seconds and, after a few seconds, Skip (a video) or
 /// Close (an interstitial). It runs on real time, so a paused game (time scale 0.01) does not
-/// stretch it. While it is up the player's controls are held and the sound is muted; both come
-/// back as they were when it ends. Scripts press "Ad Overlay/Skip" or "Ad Overlay/Close".
+/// stretch it. While it is up the game stands still, the player's controls are held and the
+/// sound is muted; all come back as they were when it ends. Scripts press "Ad Overlay/Skip" or "Ad Overlay/Close".
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -24,6 +24,7 @@ public sealed class AdOverlay : Component
 
     private readonly List<FpsInput> _blocked = new();
     private float _volumeBefore = 1f;
+    private float _timeScaleBefore = 1f;
     private double _startedAt;
     private Text? _countdown;
     private Text? _hint;
@@ -150,6 +151,11 @@ public sealed class AdOverlay : Component
         var audio = World.GetSystem<AudioSystem>();
         _volumeBefore = audio.ListenerVolume;
         audio.ListenerVolume = 0f;
+        // The game stands still behind the ad, so nobody shoots a player who is watching a video.
+        // Whoever sets a time scale of their own while it shows (the pause, right after asking for
+        // its ad) keeps it.
+        _timeScaleBefore = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
     }
 
     private void ReleaseGame()
@@ -158,5 +164,6 @@ public sealed class AdOverlay : Component
             if (input.IsLive()) input.Unblock(BlockReason);
         _blocked.Clear();
         World.GetSystem<AudioSystem>().ListenerVolume = _volumeBefore;
+        if (World.Time.TimeScale == 0f) World.Time.TimeScale = _timeScaleBefore;
     }
 }

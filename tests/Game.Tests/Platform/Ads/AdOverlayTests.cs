@@ -52,7 +52,29 @@ public sealed class AdOverlayTests
         Assert.Equal(AdShowOutcome.Completed, overlay.Outcome);
         f.Step();
         Assert.True(closed);
-        Assert.InRange(f.World.Time.Time - gameTimeBefore, 0.04f, 0.06f);
+        // The game stood still behind the ad and runs slowed again after it.
+        Assert.InRange(f.World.Time.Time - gameTimeBefore, 0f, 0.005f);
+        Assert.Equal(0.01f, f.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.01f)]
+    public void The_game_stands_still_behind_an_ad_and_a_time_scale_set_meanwhile_is_kept(bool pausedDuringTheAd, float after)
+    {
+        using var f = new SandboxFixture(SandboxFixture.All(s => s with { Length = 3, SkipAfter = 1 }));
+        var ad = LoadedInterstitial(f);
+        ad.Show();
+        f.Step();
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        float frozenAt = f.World.Time.Time;
+        f.StepSeconds(1);
+        Assert.Equal(frozenAt, f.World.Time.Time);
+        // The pause asks for its ad and slows the game in the same breath.
+        if (pausedDuringTheAd) f.World.Time.TimeScale = 0.01f;
+        f.StepSeconds(2.5);
+        Assert.Null(f.Networks.Overlay);
+        Assert.Equal(after, f.World.Time.TimeScale);
     }
 
     [Fact]
