@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
         world.Prefs = new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), world.Log);
 
         var app = world.GetSystem<ApplicationServices>();
+        GameIdentity.Apply(app);
         // A headless run is a replay (CI, QA, tests): what the game sees must not hang on the
         // machine's network, nor on when a probe happens to finish, so it is never probed.
         app.Offline = (options.Offline || options.Headless) && !options.AdsOnline;

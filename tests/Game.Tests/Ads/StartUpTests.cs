@@ -24,6 +24,7 @@ public sealed class StartUpTests
     [InlineData("COM.VARNIK.x", -1)]                  // case counts
     [InlineData("com.varnikx", -1)]                   // the dot is part of the prefix
     [InlineData("org.campusops.game", -1)]
+    [InlineData(CampusOps.Game.Content.GameIdentity.PackageIdentifier, 2)]   // the game's own: its publisher's row
     [InlineData("", -1)]
     public void The_publisher_row_is_the_first_in_table_order_whose_prefix_occurs_anywhere(string package, int row)
         => Assert.Equal(row, AdsManager.PublisherRow(package));
