@@ -80,8 +80,8 @@ public static class SettingsScreen
         foreach (var action in FpsBindings.All)
         {
             var bound = action;
-            var button = ui.Button(grid, "", () => { if (!capture.busy) capture.Listen(bound); }, name: KeyButtonPrefix + action.Id);
-            keyButtons.Add((action, button.SceneObject.GetComponentInChildren<Text>()!));
+            var button = ui.Button(grid, action.Label, () => { if (!capture.busy) capture.Listen(bound); }, name: KeyButtonPrefix + action.Id);
+            keyButtons.Add((action, button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!));
         }
         ui.Button(right, ResetKeys, () =>
         {
