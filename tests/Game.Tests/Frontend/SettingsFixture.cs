@@ -28,6 +28,10 @@ internal sealed class SettingsFixture : IDisposable
         {
             Rig = PlayerRig.Build(World, new Vector3(0f, 1f, 0f));
             Rig.Motion.Enabled = false;
+            // As the gameplay scene wires it: the kit's settings component feeds the look.
+            var look = World.CreateObject("Gameplay").AddComponent<CampusOps.Game.Kit.PlayerSettings>();
+            look.mouseLook = Rig.MouseLook;
+            look.player = Rig.PlayerComponent;
         }
         Step();
     }
