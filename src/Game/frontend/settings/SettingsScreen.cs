@@ -52,7 +52,8 @@ public static class SettingsScreen
     private static Screen Build(World world, GameSettings settings)
     {
         var ui = new UiBuilder(world, Style);
-        var screen = ScreenFrame.Make(ui, Name, Style.Backdrop);
+        // Nearly opaque: over the pause screen its buttons must not show through.
+        var screen = ScreenFrame.Make(ui, Name, Style.Backdrop.WithAlpha(0.96f));
         var root = screen.SceneObject;
         ScreenFrame.Title(ui, root, Title);
 
