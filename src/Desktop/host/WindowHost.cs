@@ -54,7 +54,7 @@ public sealed class WindowHost : IAutomationHost
     public int Run(World world, FrameDriver driver, Func<bool> quitRequested, Stopwatch sinceStart, Func<bool>? askBeforeClosing = null)
     {
         _driver = driver;
-        if (!OpenWindow(world.GetSystem<ApplicationServices>().ProductName))
+        if (!OpenWindow(world))
         {
             world.Log.Error("The window could not be opened.");
             return ExitCodes.Failed;
@@ -80,7 +80,7 @@ public sealed class WindowHost : IAutomationHost
                     driver.Stop(ExitCodes.Ok);
                     break;
                 }
-                HandleFullscreenKeys();
+                HandleFullscreen(world.GetSystem<ApplicationServices>());
                 if (Raylib.IsWindowFocused()) frame.Input.Poll(world.Input);
                 else frame.Input.ReleaseAll(world.Input);
                 // After reading this frame's motion: capturing warps the cursor, seen in the next one.
@@ -107,8 +107,9 @@ public sealed class WindowHost : IAutomationHost
 
     private static TraceLogLevel RaylibTraceLevel => Environment.GetEnvironmentVariable("CAMPUS_OPS_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning;
 
-    private bool OpenWindow(string title)
+    private bool OpenWindow(World world)
     {
+        string title = world.GetSystem<ApplicationServices>().ProductName;
         Raylib.SetTraceLogLevel(RaylibTraceLevel);
         AllocatorTuning.Apply();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -118,6 +119,7 @@ public sealed class WindowHost : IAutomationHost
         // --bench lifts the cap so the figure shows how far above 60 the frame rate could go.
         Raylib.SetTargetFPS(_options.Bench ? 0 : 60);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        world.GetSystem<ApplicationServices>().ReportFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return true;
     }
 
@@ -156,11 +158,15 @@ public sealed class WindowHost : IAutomationHost
         }
     }
 
-    private static void HandleFullscreenKeys()
+    // F11 and Alt+Enter toggle; the game asks through its application services (the settings).
+    private static void HandleFullscreen(ApplicationServices app)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!toggle && app.TakeFullscreenRequest(out bool wanted) && wanted != now) toggle = true;
+        if (toggle) Raylib.ToggleBorderlessWindowed();
+        app.ReportFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     private void UpdateCursor(World world, RaylibInput input)

@@ -114,6 +114,36 @@ public sealed class ApplicationServices : WorldSystem
     /// <summary>Raised with the new value so the host can keep the screen awake or let it sleep.</summary>
     public event Action<int>? ScreenSleepTimeoutChanged;
 
+    // ---- window ----
+
+    private bool? _fullscreenRequest;
+
+    /// <summary>Whether the window covers the screen, as the host last told (false without a window).</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Raised when the host tells of a change of <see cref="Fullscreen"/> (its own keys included).</summary>
+    public event Action<bool>? FullscreenChanged;
+
+    /// <summary>Asks the host to put the window in or out of fullscreen; the last request of a frame wins.</summary>
+    public void RequestFullscreen(bool on) => _fullscreenRequest = on;
+
+    /// <summary>The host takes the pending request, if any (once).</summary>
+    public bool TakeFullscreenRequest(out bool on)
+    {
+        on = _fullscreenRequest ?? false;
+        bool any = _fullscreenRequest.HasValue;
+        _fullscreenRequest = null;
+        return any;
+    }
+
+    /// <summary>The host tells what the window is now.</summary>
+    public void ReportFullscreen(bool on)
+    {
+        if (Fullscreen == on) return;
+        Fullscreen = on;
+        FullscreenChanged?.Invoke(on);
+    }
+
     // ---- addresses ----
 
     /// <summary>Who opens allowed addresses; the desktop sets a <see cref="ProcessUrlOpener"/>. By default they are only logged.</summary>

@@ -18,6 +18,7 @@ public static class GameScenes
         LevelSelectScene.Register(world);
         GameplayScene.Register(world);
         AdsTestScene.Register(world);
+        Frontend.Settings.GameSettings.Install(world);
     }
 
     /// <summary>The scene a run starts in when nothing else is asked for: the menu when there is one, else gameplay.</summary>

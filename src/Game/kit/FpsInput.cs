@@ -6,7 +6,9 @@ namespace CampusOps.Game.Kit;
 
 /// <summary>
 /// The player's controls: keyboard and mouse bindings plus the first gamepad. Everything reads
-/// the world's input state of the current frame, so every component sees the same presses.
+/// the world's input state of the current frame, so every component sees the same presses. The
+/// key fields are the defaults until it starts, then come from the stored bindings
+/// (<see cref="FpsBindings"/>), read again by <see cref="LoadBindings"/> when they change.
 /// </summary>
 public sealed class FpsInput : Component
 {
@@ -69,6 +71,31 @@ public sealed class FpsInput : Component
     }
 
     private bool Live => inputEnabled && !blocked;
+
+    protected override void OnCreate() => LoadBindings();
+
+    /// <summary>Takes the keys from the stored bindings (a damaged one falls back to its default).</summary>
+    public void LoadBindings()
+    {
+        var keys = FpsBindings.ReadAll(World.Prefs, Log);
+        forwardKey = keys[FpsBindings.Forward];
+        backKey = keys[FpsBindings.Back];
+        leftKey = keys[FpsBindings.Left];
+        rightKey = keys[FpsBindings.Right];
+        sprintKey = keys[FpsBindings.Sprint];
+        crouchKey = keys[FpsBindings.Crouch];
+        proneKey = keys[FpsBindings.Prone];
+        jumpKey = keys[FpsBindings.Jump];
+        leanLeftKey = keys[FpsBindings.LeanLeft];
+        leanRightKey = keys[FpsBindings.LeanRight];
+        fireKey = keys[FpsBindings.Fire];
+        zoomKey = keys[FpsBindings.Zoom];
+        grenadeKey = keys[FpsBindings.Grenade];
+        meleeKey = keys[FpsBindings.Melee];
+        reloadKey = keys[FpsBindings.Reload];
+        useKey = keys[FpsBindings.Use];
+        cameraToggleKey = keys[FpsBindings.CameraToggle];
+    }
 
     /// <summary>In play the mouse is the view: capture it.</summary>
     protected override void OnEnable()

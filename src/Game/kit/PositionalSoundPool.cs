@@ -19,6 +19,17 @@ public sealed class PositionalSoundPool : WorldSystem
     private readonly List<long> _startedAt = new();
     private long _starts;
 
+    /// <summary>Scales every sound played here: the effects volume of the settings, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    private float _effectsVolume = 1f;
+
+    /// <summary>Raised for each sound that started: its clip, its point and whether it is the player's own (centred).</summary>
+    public event Action<AudioClip, Vector3, bool>? Played;
+
     /// <summary>Objects held now (they go with their scene and are made again when needed).</summary>
     public int SourceCount => _sources.Count;
 
@@ -32,14 +43,16 @@ public sealed class PositionalSoundPool : WorldSystem
         source.Transform.Position = position;
         source.Clip = clip;
         source.Loop = false;
-        source.Volume = volume;
+        source.Volume = volume * _effectsVolume;
         source.Pitch = pitch;
         source.SpatialBlend = 1f;
         source.MinDistance = minDistance;
         source.MaxDistance = maxDistance;
         source.Centred = centred;
         source.Play();
-        return source.IsPlaying;
+        if (!source.IsPlaying) return false;
+        Played?.Invoke(clip, position, centred);
+        return true;
     }
 
     private AudioSource Take()

@@ -57,7 +57,7 @@ public sealed class GameplaySceneScreensTests
                 [ObjectiveDialogs.PrimaryName] = new[] { ObjectiveDialogs.Ok },
                 [ObjectiveDialogs.SecondaryName] = new[] { ObjectiveDialogs.Ok },
                 [CutSceneScreen.Name] = new[] { CutSceneScreen.Skip },
-                [PauseScreen.Name] = new[] { PauseScreen.Resume, PauseScreen.Restart, PauseScreen.Home },
+                [PauseScreen.Name] = new[] { PauseScreen.Resume, PauseScreen.Restart, PauseScreen.Home, PauseScreen.Settings },
                 [CompleteScreen.Name] = new[] { CompleteScreen.Next, CompleteScreen.Restart, CompleteScreen.Home },
                 [FailedScreen.Name] = new[] { FailedScreen.HealthOfferName + "/" + FailedScreen.Revive, FailedScreen.Restart, FailedScreen.Home },
                 [MoreTimeOffer.Name] = new[] { MoreTimeOffer.WatchVideo },
