@@ -31,18 +31,22 @@ public sealed class CommandLine
     private readonly Option<string> _adsShow = new("--ads-show") { Description = $"What a shown ad does on all four simulated networks: {AdsSandboxSyntax.ShowNames} (default completed; the player may still skip or close).", HelpName = "OUTCOME" };
     private readonly Option<string[]> _adsSandbox = new("--ads-sandbox") { Description = "Simulated ad network settings, as NETWORK:KEY=VALUE,...[;NETWORK:...] with networks Admob, Vantor, Facebook, AdColony or all and keys fill, latency, failures, show, length, skip, expiry; may be given more than once; applied after ads-sandbox.json and the other --ads- options (see docs/ads.md).", HelpName = "SPEC" };
     private readonly Option<bool> _adsDebug = new("--ads-debug") { Description = "Start with the ads sandbox view on: each simulated network's state, the chains walked, the last notifications (F4 toggles it)." };
+    private readonly Option<int?> _rateStyle = new("--rate-style") { Description = "The rate prompt's layout: 1 a card in the middle, 2 a sheet along the bottom, 3 a banner across the top (default 1).", HelpName = "N" };
+    private readonly Option<int?> _rateDelay = new("--rate-delay") { Description = "Seconds of game time after launch before the rate prompt may show, 0 to 3600 (default 30).", HelpName = "SECONDS" };
     private readonly Option<bool> _adsOnline = new("--ads-online") { Description = "The game counts the internet as reachable, also with --offline or --headless, so the simulated ad networks serve ads; nothing is probed or sent." };
 
     public CommandLine()
     {
         Root = new RootCommand("Campus Ops: a first-person mission game.\nExit codes: 0 done, 1 could not run, 2 bad option, 3 automation script failed.");
-        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench, _debugNpc, _adsFill, _adsLatency, _adsShow, _adsSandbox, _adsDebug, _adsOnline })
+        foreach (var option in new Option[] { _scene, _level, _dataDir, _width, _height, _fullscreen, _seed, _offline, _headless, _frames, _screenshot, _script, _stateOut, _bench, _debugNpc, _adsFill, _adsLatency, _adsShow, _adsSandbox, _adsDebug, _adsOnline, _rateStyle, _rateDelay })
             Root.Options.Add(option);
         WholeNumber(_width, LaunchOptions.MinWidth, LaunchOptions.MaxWindowSize);
         WholeNumber(_height, LaunchOptions.MinHeight, LaunchOptions.MaxWindowSize);
         WholeNumber(_frames, 1);
         WholeNumber(_level, 0, LevelCatalog.Count - 1);
         WholeNumber(_seed, int.MinValue);
+        WholeNumber(_rateStyle, 1, 3);
+        WholeNumber(_rateDelay, 0, 3600);
         NotBlank(_scene);
         NotBlank(_dataDir);
         NotBlank(_screenshot);
@@ -89,6 +93,8 @@ public sealed class CommandLine
             DebugNpc = parse.GetValue(_debugNpc),
             AdsDebug = parse.GetValue(_adsDebug),
             AdsOnline = parse.GetValue(_adsOnline),
+            RateStyle = parse.GetValue(_rateStyle),
+            RateDelay = parse.GetValue(_rateDelay),
         };
         if (AdsSpecs(parse, out error) is not { } specs) return null;
         options = options with { AdsSandbox = specs };

@@ -8,6 +8,7 @@ using CampusOps.Game.Content.Npcs;
 using CampusOps.Game.Platform.Ads;
 using CampusOps.Game.Platform.Analytics;
 using CampusOps.Game.Progress;
+using CampusOps.Game.Rate;
 
 namespace CampusOps.Desktop.Host;
 
@@ -69,8 +70,12 @@ public sealed class GameSession : IDisposable
             app.RefreshReachabilityAsync().GetAwaiter().GetResult();
         }
         SetUpAds(world, options, dataDir);
-        // Without a desktop there is no browser to hand addresses to; they are only logged.
-        if (hasWindow) app.UrlOpener = new ProcessUrlOpener();
+        // Without a desktop there is no browser to hand addresses to, and an offline run may reach
+        // nothing outside: the addresses are only logged.
+        if (hasWindow && app.RequestsAllowed) app.UrlOpener = new ProcessUrlOpener();
+        var rate = world.GetSystem<RatePromptOverrides>();
+        if (options.RateStyle is { } style) rate.Style = (RateBoxes)(style - 1);
+        if (options.RateDelay is { } delay) rate.DelaySeconds = delay;
         // Clicks are hit-tested against the layout for this size until a window reports its own.
         world.GetSystem<UiSystem>().SetScreenSize(options.Width, options.Height);
         if (options.DebugNpc) world.GetSystem<NpcDebugOverlay>().Visible = true;

@@ -31,6 +31,10 @@ public sealed record LaunchOptions
     public bool AdsDebug { get; init; }
     /// <summary>The internet counts as reachable (with nothing probed), so the simulated ad networks serve ads in offline and headless runs.</summary>
     public bool AdsOnline { get; init; }
+    /// <summary>The rate prompt's layout, 1 to 3, instead of the game's.</summary>
+    public int? RateStyle { get; init; }
+    /// <summary>Seconds after launch before the rate prompt may show, instead of the game's.</summary>
+    public int? RateDelay { get; init; }
     /// <summary>Ads sandbox specs from the command line, already checked, in the order they apply over ads-sandbox.json.</summary>
     public IReadOnlyList<string> AdsSandbox { get; init; } = [];
 }

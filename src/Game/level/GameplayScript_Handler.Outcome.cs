@@ -91,6 +91,7 @@ public sealed partial class GameplayScript_Handler
         UnlockNextLevel();
         PayReward();
         SendLevelStatus(CompletedLevelParameter);
+        Rate.RateBox.IncreaseEventCount();
     }
 
     private void UnlockNextLevel()

@@ -1,0 +1,28 @@
+using CampusOps.Engine.App;
+using CampusOps.Engine.Time;
+
+namespace CampusOps.Game.Rate;
+
+// The prompt's routines: a wait in game time, and the connectivity probe.
+public sealed partial class RateBox
+{
+    /// <summary>Waits the given seconds of game time, then does the action (if any).</summary>
+    public IEnumerator<Wait> Delay(float seconds, Action? action)
+    {
+        yield return Wait.ForSeconds(seconds);
+        action?.Invoke();
+    }
+
+    /// <summary>
+    /// Sends one GET to <see cref="probeAddress"/> and waits for it frame by frame; the answer
+    /// (true when it came back without an error) reaches the callback on the game's thread.
+    /// </summary>
+    public IEnumerator<Wait> checkInternetConnection(Action<bool>? action)
+    {
+        var app = World.GetSystem<ApplicationServices>();
+        var probe = ConnectivityProbe.GetAsync(app, probeAddress, TimeSpan.FromSeconds(float.IsFinite(probeTimeoutSeconds) && probeTimeoutSeconds > 0f ? probeTimeoutSeconds : 5f));
+        while (!probe.IsCompleted) yield return Wait.Frame;
+        bool reachable = probe.IsCompletedSuccessfully && probe.Result;
+        action?.Invoke(reachable);
+    }
+}
