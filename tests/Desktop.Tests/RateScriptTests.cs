@@ -13,7 +13,7 @@ public sealed class RateScriptTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
-    private const string StorePage = "Open URL: https://store.campusops.example/store/apps/details?id=org.campusops.game";
+    private static readonly string StorePage = "Open URL: https://store.campusops.example/store/apps/details?id=" + CampusOps.Game.Content.GameIdentity.PackageIdentifier;
 
     private (JsonElement Prefs, List<string> Console, List<string> Paths) Play(string script, int sessionsBefore, params string[] extra)
     {

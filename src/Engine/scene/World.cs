@@ -17,6 +17,7 @@ public sealed class World
     private readonly List<SceneObject> _pendingObjectDestroys = new();
     private readonly List<Component> _pendingComponentDestroys = new();
     private readonly List<WorldSystem> _systems = new();
+    private WorldSystem[]? _systemsSnapshot;
     private double _fixedAccumulator;
 
     public World(int? seed = null)
@@ -230,6 +231,7 @@ public sealed class World
         system.World = this;
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemsSnapshot = null;
         return system;
     }
 
@@ -326,15 +328,19 @@ public sealed class World
 
     private void ForEachSystem(Action<WorldSystem> hook)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        // Over a copy: a system made during the pass (a late hook asking for one on first use) is
+        // sorted into the list, which would shift the others and run one of them twice. A new
+        // system takes part from the next pass on.
+        var systems = _systemsSnapshot ??= _systems.ToArray();
+        foreach (var system in systems)
         {
             try
             {
-                hook(_systems[i]);
+                hook(system);
             }
             catch (Exception e)
             {
-                Log.Error($"{_systems[i].GetType().Name} failed: {e}");
+                Log.Error($"{system.GetType().Name} failed: {e}");
             }
         }
     }
