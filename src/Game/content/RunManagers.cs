@@ -1,13 +1,14 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Ads;
 using CampusOps.Game.Content.Posters;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The managers that live for the whole run once made: the coin ledger, the advertising manager
-/// and the poster manager (the sound manager and the rate prompt join them as they arrive).
+/// The managers that live for the whole run once made: the coin ledger, the advertising manager,
+/// the poster manager and the sound manager (the rate prompt joins them as it arrives).
 /// Every scene a run can start in calls <see cref="Ensure"/>, which makes only what is not live
 /// yet, so a run begun in the gameplay scene (<c>--level N</c>) has them exactly as one begun in
 /// the menu, and a later visit to the menu finds them there and makes no second one.
@@ -30,6 +31,7 @@ public static class RunManagers
         if (!StoreScriptHandler.storeScript.IsLive()) Ledger(world);
         if (!AdsManager.Instance.IsLive()) Ads(world);
         if (!PosterAdsManager.posterads.IsLive()) Posters(world);
+        if (!SoundManager._SoundManager.IsLive()) SoundManagerObject.Create(world);
     }
 
     private static void Ledger(World world)

@@ -18,9 +18,17 @@ public sealed class PositionalSoundPool : WorldSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<long> _startedAt = new();
     private long _starts;
+    private float _effectsVolume = 1f;
 
     /// <summary>Objects held now (they go with their scene and are made again when needed).</summary>
     public int SourceCount => _sources.Count;
+
+    /// <summary>The player's effects volume, 0 to 1, over each sound's own; it applies from the next sound.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? System.Math.Clamp(value, 0f, 1f) : 1f;
+    }
 
     /// <summary>
     /// Plays a clip once, fully positional (centred: fading but never panned), from a free source
@@ -32,7 +40,7 @@ public sealed class PositionalSoundPool : WorldSystem
         source.Transform.Position = position;
         source.Clip = clip;
         source.Loop = false;
-        source.Volume = volume;
+        source.Volume = volume * _effectsVolume;
         source.Pitch = pitch;
         source.SpatialBlend = 1f;
         source.MinDistance = minDistance;
