@@ -24,11 +24,20 @@ internal static class Instruments
     public static float[] Pad(int[] semitones, float seconds)
     {
         var pad = new float[Samples(seconds)];
+        // Written straight into one buffer: a bar-long chord is big, and building it from a tone per saw
+        // would make a dozen such buffers for the collector to clear.
         foreach (int note in semitones)
         {
             float f = ClipGenerator.NoteFrequency(note);
-            Add(pad, ClipGenerator.Tone(f * 0.997f, seconds, Waveform.Sawtooth, 0.2f));
-            Add(pad, ClipGenerator.Tone(f * 1.003f, seconds, Waveform.Sawtooth, 0.2f));
+            double low = 0, high = 0, stepLow = f * 0.997 / Rate, stepHigh = f * 1.003 / Rate;
+            for (int i = 0; i < pad.Length; i++)
+            {
+                pad[i] += (float)(0.2 * (2 * low - 1) + 0.2 * (2 * high - 1));
+                low += stepLow;
+                high += stepHigh;
+                if (low >= 1) low -= 1;
+                if (high >= 1) high -= 1;
+            }
         }
         ClipGenerator.LowPass(pad, 1400f);
         return ClipGenerator.Shape(pad, new Envelope(0.25f, 0f, 1f, 0.3f));
