@@ -1,14 +1,15 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Ads;
 using CampusOps.Game.Content.Posters;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Progress;
 using CampusOps.Game.Rate;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The managers that live for the whole run once made: the coin ledger, the advertising manager
-/// the poster manager and the rate prompt (the sound manager joins them when it arrives).
+/// The managers that live for the whole run once made: the coin ledger, the advertising manager,
+/// the poster manager, the rate prompt and the sound manager.
 /// Every scene a run can start in calls <see cref="Ensure"/>, which makes only what is not live
 /// yet, so a run begun in the gameplay scene (<c>--level N</c>) has them exactly as one begun in
 /// the menu, and a later visit to the menu finds them there and makes no second one.
@@ -32,6 +33,7 @@ public static class RunManagers
         if (!AdsManager.Instance.IsLive()) Ads(world);
         if (!PosterAdsManager.posterads.IsLive()) Posters(world);
         if (!RateBox.instance.IsLive()) RateBoxConfiguration.Create(world);
+        if (!SoundManager._SoundManager.IsLive()) SoundManagerObject.Create(world);
     }
 
     private static void Ledger(World world)

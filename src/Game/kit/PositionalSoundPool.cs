@@ -19,7 +19,7 @@ public sealed class PositionalSoundPool : WorldSystem
     private readonly List<long> _startedAt = new();
     private long _starts;
 
-    /// <summary>Scales every sound played here: the effects volume of the settings, 0 to 1.</summary>
+    /// <summary>Scales every sound played here from the next one on: the effects volume of the settings, 0 to 1.</summary>
     public float EffectsVolume
     {
         get => _effectsVolume;

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace CampusOps.Game.Tests.Frontend;
 
+[Collection(StaticInstances.Name)]
 public sealed class SettingsApplyTests : IDisposable
 {
     private readonly string _folder = Path.Combine("/tmp/f-settings", "apply-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +26,7 @@ public sealed class SettingsApplyTests : IDisposable
     [InlineData(SettingsScreen.Effects, 0.3f)]
     public void Each_slider_is_stored_and_reaches_what_it_sets_at_once(string slider, float value)
     {
-        using var f = new SettingsFixture(_folder);
+        using var f = new SettingsFixture(_folder, sound: true);
         f.OpenScreen();
         f.Widget<Slider>(slider).Value = value;
         var rig = f.Rig!;
@@ -33,7 +34,7 @@ public sealed class SettingsApplyTests : IDisposable
         {
             SettingsScreen.Sensitivity => rig.MouseLook.sensitivity,
             SettingsScreen.FieldOfView => rig.PlayerComponent.baseFieldOfView,
-            SettingsScreen.Music => f.World.GetSystem<AudioSystem>().ListenerVolume,
+            SettingsScreen.Music => f.Sound!.musicSource!.Volume,
             _ => f.World.GetSystem<PositionalSoundPool>().EffectsVolume,
         };
         Assert.Equal(value, applied, 3);
@@ -50,9 +51,9 @@ public sealed class SettingsApplyTests : IDisposable
     [Fact]
     public void Toggles_apply_at_once_invert_look_mute_that_keeps_the_volume_and_fullscreen_asked_of_the_host()
     {
-        using var f = new SettingsFixture(_folder);
+        using var f = new SettingsFixture(_folder, sound: true);
         f.OpenScreen();
-        var audio = f.World.GetSystem<AudioSystem>();
+        var music = f.Sound!.musicSource!;
         var app = f.World.GetSystem<ApplicationServices>();
         f.Widget<Slider>(SettingsScreen.Music).Value = 0.6f;
 
@@ -61,9 +62,14 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(1, f.Prefs.GetInt(PlayerSettings.InvertYKey));
 
         f.Click(f.Widget<Button>(SettingsScreen.Mute));
-        Assert.Equal(0f, audio.ListenerVolume);
+        Assert.True(music.Mute);
+        Assert.Equal(0f, f.World.GetSystem<PositionalSoundPool>().EffectsVolume);
+        Assert.Equal(0.6f, music.Volume, 3);
         f.Click(f.Widget<Button>(SettingsScreen.Mute));
-        Assert.Equal(0.6f, audio.ListenerVolume, 3);
+        Assert.False(music.Mute);
+        Assert.Equal(0.6f, music.Volume, 3);
+        // The listener is the ad overlay's alone.
+        Assert.Equal(1f, f.World.GetSystem<AudioSystem>().ListenerVolume);
 
         f.Click(f.Widget<Button>(SettingsScreen.Fullscreen));
         Assert.True(app.TakeFullscreenRequest(out bool on) && on);
@@ -77,7 +83,7 @@ public sealed class SettingsApplyTests : IDisposable
     [Fact]
     public void Settings_are_kept_across_a_restart_and_applied_to_the_new_run()
     {
-        using (var first = new SettingsFixture(_folder))
+        using (var first = new SettingsFixture(_folder, sound: true))
         {
             first.OpenScreen();
             first.Widget<Slider>(SettingsScreen.Sensitivity).Value = 0.3f;
@@ -89,10 +95,11 @@ public sealed class SettingsApplyTests : IDisposable
             first.Tap(Key.H);
         }
 
-        using var again = new SettingsFixture(_folder);
+        using var again = new SettingsFixture(_folder, sound: true);
         Assert.Equal(0.3f, again.Rig!.MouseLook.sensitivity, 3);
         Assert.Equal(Key.H, again.Rig.Input.useKey);
-        Assert.Equal(0f, again.World.GetSystem<AudioSystem>().ListenerVolume);
+        Assert.True(again.Sound!.Muted);
+        Assert.Equal(0.25f, again.Sound.MusicVolume, 3);
         Assert.True(again.Settings.Captions);
         Assert.True(again.World.GetSystem<ApplicationServices>().TakeFullscreenRequest(out bool on) && on);
         again.OpenScreen();

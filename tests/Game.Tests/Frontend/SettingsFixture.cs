@@ -4,26 +4,29 @@ using CampusOps.Engine.Scene;
 using CampusOps.Engine.Storage;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Content;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Frontend.Settings;
 using Xunit;
 
 namespace CampusOps.Game.Tests.Frontend;
 
 /// <summary>
-/// A world with the settings installed, a player rig at the origin facing +z, and its
+/// A world with the settings installed (and the sound manager if asked), a player rig at the origin facing +z, and its
 /// preferences in a file of a folder (so a second fixture on the same folder is a restart).
 /// </summary>
 internal sealed class SettingsFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public SettingsFixture(string folder, bool rig = true, Action<PreferenceStore>? stored = null)
+    public SettingsFixture(string folder, bool rig = true, Action<PreferenceStore>? stored = null, bool sound = false)
     {
         Folder = folder;
         World = new World(seed: 3);
         World.Prefs = new PreferenceStore(Path.Combine(folder, PreferenceStore.FileName), World.Log);
         stored?.Invoke(World.Prefs);
         Settings = GameSettings.Install(World);
+        // The run's sound manager (a static instance: tests that make one share a collection).
+        if (sound) Sound = SoundManagerObject.Create(World);
         if (rig)
         {
             Rig = PlayerRig.Build(World, new Vector3(0f, 1f, 0f));
@@ -39,6 +42,7 @@ internal sealed class SettingsFixture : IDisposable
     public string Folder { get; }
     public World World { get; }
     public GameSettings Settings { get; }
+    public SoundManager? Sound { get; }
     public PlayerRig.Parts? Rig { get; }
     public PreferenceStore Prefs => World.Prefs;
     public Screen? Top => World.GetSystem<ScreenStack>().Top;

@@ -1,5 +1,6 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content.Screens;
@@ -33,6 +34,7 @@ public static class CompleteScreen
         screen.DefaultFocus = next;
         var nextLabel = next.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         screen.OnOpened.Add(() => nextLabel.Content = IsLastLevel(controller) ? LastLevelLabel : NextLabel);
+        screen.OnOpened.Add(static () => { if (SoundManager._SoundManager.IsLive()) SoundManager._SoundManager.playLevelCompleteSound(); });
         // Back does nothing here: Escape pauses, through the level's own check.
         screen.OnBack = static () => { };
         return new Parts(screen, coins, next);

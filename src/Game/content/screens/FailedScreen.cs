@@ -1,6 +1,7 @@
 using System.Globalization;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Content.Screens;
@@ -39,6 +40,7 @@ public static class FailedScreen
         var restart = ScreenFrame.Button(ui, root, Restart, choice.Once(controller.restartGame));
         ScreenFrame.Button(ui, root, Home, choice.Once(controller.home));
         screen.DefaultFocus = restart;
+        screen.OnOpened.Add(static () => { if (SoundManager._SoundManager.IsLive()) SoundManager._SoundManager.playLevelFailedSound(); });
         screen.OnBack = static () => { };
 
         reviveButton.SceneObject.AddComponent(new FocusOnShow { button = reviveButton, fallback = restart });

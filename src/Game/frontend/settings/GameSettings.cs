@@ -1,8 +1,8 @@
 using CampusOps.Engine.App;
-using CampusOps.Engine.Audio;
 using CampusOps.Engine.Scene;
 using UI = CampusOps.Engine.UI;
 using CampusOps.Game.Kit;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Frontend.Settings;
@@ -41,12 +41,15 @@ public sealed class GameSettings : WorldSystem
     public void SetEffectsVolume(float value) { World.Prefs.SetFloat(SettingsKeys.EffectsVolume, Volume(value)); ApplySound(); }
     public void SetMuted(bool on) { World.Prefs.SetInt(SettingsKeys.Muted, on ? 1 : 0); ApplySound(); }
 
-    /// <summary>The stored volumes to the listener and the effects; muted, nothing is heard.</summary>
+    /// <summary>
+    /// The stored volumes and mute to what plays: the sound manager's music and effects, and the
+    /// kit's sounds in the world. The listener's volume is never touched: it belongs to the ad
+    /// overlay, which silences the game while an ad shows and gives back what it found.
+    /// </summary>
     public void ApplySound()
     {
-        // When the sound manager is in: SoundManager._SoundManager.ApplyVolumes() here, before the mute below.
-        World.GetSystem<AudioSystem>().ListenerVolume = Muted ? 0f : MusicVolume;
-        World.GetSystem<PositionalSoundPool>().EffectsVolume = EffectsVolume;
+        if (SoundManager._SoundManager is { } manager && manager.IsLive() && manager.World == World) manager.ApplyVolumes();
+        else World.GetSystem<PositionalSoundPool>().EffectsVolume = Muted ? 0f : EffectsVolume;
     }
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;

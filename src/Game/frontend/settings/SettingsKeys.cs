@@ -12,7 +12,7 @@ public static class SettingsKeys
     public const string EffectsVolume = PrefsKeys.SFXVol;
 
     /// <summary>Integer 0/1: all sound off, the volumes kept for when it comes back.</summary>
-    public const string Muted = "SoundMuted";
+    public const string Muted = SoundManager.MuteKey;
 
     /// <summary>Integer 0/1: the window covers the screen.</summary>
     public const string Fullscreen = "Fullscreen";
