@@ -46,6 +46,7 @@ public static class GameplayScreens
         var videos = OfferVideos.Attach(root, c);
         var moreTime = MoreTimeOffer.Build(ui, root, c, videos.WatchForMoreTime);
         var pause = PauseScreen.Build(ui, root, c);
+        ControlsHint.Build(ui, rig.Input, pause);
         var complete = CompleteScreen.Build(ui, root, c);
         var failed = FailedScreen.Build(ui, root, c, videos.WatchToRevive);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Level;
+using CampusOps.Game.UI.Effects;
 
 namespace CampusOps.Game.Content.Screens;
 
@@ -24,7 +25,10 @@ public static class LoadingScreen
         var level = ui.Label(root, "Level", "", style: ui.Style.Body, wrap: false);
         var fill = ui.Fill(root, "Loading Bar", UiPlace.At(Anchor.Center, ScreenStyle.LoadingBarWidth, ScreenStyle.LoadingBarHeight), amount: 0f);
         ui.Label(root, "Loading", LoadingText, style: ui.Style.Small, wrap: false);
-        root.AddComponent(new LoadingBar { fill = fill, duration = () => controller.loadingScreenDisplayTime });
+        // The bar's completion ends the loading screen (LoadingBar times it to the controller's loading time).
+        var bar = fill.Transform.Parent!.SceneObject.AddComponent(new SimpleFillAmount_Handler { FillingImage = fill });
+        bar.FillingComplete.Add(() => screen.SceneObject.SetActive(false));
+        root.AddComponent(new LoadingBar { handler = bar, duration = () => controller.loadingScreenDisplayTime });
         screen.OnBack = static () => { };
         // The level's number only as the level begins: shown again for a restart or the way home, it would say too much.
         int openings = 0;

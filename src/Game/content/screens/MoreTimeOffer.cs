@@ -2,6 +2,7 @@ using System.Globalization;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Level;
+using CampusOps.Game.UI.Effects;
 
 namespace CampusOps.Game.Content.Screens;
 
@@ -26,6 +27,7 @@ public static class MoreTimeOffer
         var message = ScreenFrame.Message(ui, root, "Text", "");
         var spinner = ScreenFrame.Spinner(ui, root, "Spinner");
         var watch = ScreenFrame.Button(ui, root, WatchVideo, watchVideo);
+        watch.SceneObject.AddComponent<SimpleButtonScaleUIHandler>();
         var waiting = ui.Label(root, "Waiting", FailedScreen.WaitingText, style: ui.Style.Small, wrap: false);
         root.AddComponent(new VideoRequest { pending = () => controller.rewardedAdTimer, button = watch, waitingLine = waiting.SceneObject });
         screen.DefaultFocus = watch;

@@ -2,6 +2,7 @@ using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Level;
+using CampusOps.Game.UI.Effects;
 
 namespace CampusOps.Game.Content.Screens;
 
@@ -18,7 +19,9 @@ public static class ObjectiveDialogs
     public const string SecondaryTitle = "New Objective";
     public const string Ok = "OK";
 
-    public sealed record Parts(Screen Primary, Text PrimaryText, Button PrimaryOk, Screen Secondary, Text SecondaryText, Button SecondaryOk);
+    /// <param name="PrimaryText">The objective the level writes; <paramref name="PrimaryTyping"/> types it out over it.</param>
+    public sealed record Parts(Screen Primary, Text PrimaryText, Button PrimaryOk, Screen Secondary, Text SecondaryText, Button SecondaryOk,
+        UITextTypeWriter PrimaryTyping, UITextTypeWriter SecondaryTyping);
 
     /// <param name="objectiveLine">The HUD's objective line, which the secondary dialog repeats.</param>
     public static Parts Build(UiBuilder ui, SceneObject parent, GameplayScript_Handler controller, Text objectiveLine)
@@ -30,7 +33,10 @@ public static class ObjectiveDialogs
         });
         var (secondary, secondaryText, secondaryOk) = Dialog(ui, parent, SecondaryName, SecondaryTitle, controller, null);
         secondary.SceneObject.AddComponent(new TextMirror { source = objectiveLine, target = secondaryText });
-        return new Parts(primary, primaryText, primaryOk, secondary, secondaryText, secondaryOk);
+        // Typed out after the mirror has copied, so a line is typed once.
+        var primaryTyping = TypedMessage.Attach(ui, primary.SceneObject, primaryText);
+        var secondaryTyping = TypedMessage.Attach(ui, secondary.SceneObject, secondaryText);
+        return new Parts(primary, primaryText, primaryOk, secondary, secondaryText, secondaryOk, primaryTyping, secondaryTyping);
     }
 
     private static (Screen, Text, Button) Dialog(UiBuilder ui, SceneObject parent, string name, string title, GameplayScript_Handler controller, Action? closed)

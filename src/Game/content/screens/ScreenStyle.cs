@@ -40,6 +40,7 @@ public static class ScreenStyle
     public const float LoadingBarHeight = 12f;
     public const float SpinnerSize = 96f;
     public const float LetterboxHeight = 72f;
+    public const float HintHeight = 48f;
     public const float ObjectiveLineWidth = 420f;
 
     /// <summary>Room kept free between a screen's edge (or the window's) and what sits at it.</summary>
