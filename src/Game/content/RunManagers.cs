@@ -1,13 +1,15 @@
+using CampusOps.Engine.Audio;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Ads;
 using CampusOps.Game.Content.Posters;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Progress;
 
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The managers that live for the whole run once made: the coin ledger, the advertising manager
-/// and the poster manager (the sound manager and the rate prompt join them as they arrive).
+/// The managers that live for the whole run once made: the coin ledger, the sound manager, the
+/// advertising manager and the poster manager; a new one is one more line in <see cref="Ensure"/>.
 /// Every scene a run can start in calls <see cref="Ensure"/>, which makes only what is not live
 /// yet, so a run begun in the gameplay scene (<c>--level N</c>) has them exactly as one begun in
 /// the menu, and a later visit to the menu finds them there and makes no second one.
@@ -17,6 +19,7 @@ public static class RunManagers
     public const string LedgerName = "Coin Ledger";
     public const string AdsManagerName = "Ads Manager";
     public const string PosterManagerName = "Poster Ads";
+    public const string SoundManagerName = "Sound Manager";
 
     /// <summary>Coins paid for completing each level, by level index.</summary>
     public static readonly int[] RewardPerLevel = { 100, 150, 200, 250, 300, 350, 400, 450, 500, 600 };
@@ -28,6 +31,7 @@ public static class RunManagers
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!StoreScriptHandler.storeScript.IsLive()) Ledger(world);
+        if (!SoundManager._SoundManager.IsLive()) Sound(world);
         if (!AdsManager.Instance.IsLive()) Ads(world);
         if (!PosterAdsManager.posterads.IsLive()) Posters(world);
     }
@@ -38,6 +42,18 @@ public static class RunManagers
         // Copies: the ledger's arrays are scene values, and no run should change another's.
         ledger.rewardPerLevels = (int[])RewardPerLevel.Clone();
         ledger.costOfProduct = (int[])CharacterPrices.Clone();
+    }
+
+    // Its three sources are in place before it is made: it sets their flags as it is created.
+    private static void Sound(World world)
+    {
+        var obj = world.CreateObject(SoundManagerName);
+        obj.AddComponent(new SoundManager
+        {
+            musicSource = obj.AddComponent<AudioSource>(),
+            sfxSource = obj.AddComponent<AudioSource>(),
+            levelFail_CompleteSource = obj.AddComponent<AudioSource>(),
+        });
     }
 
     // Its values are set in the same batch, so it starts (links, consent) with them in place.
