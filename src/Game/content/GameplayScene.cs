@@ -71,7 +71,9 @@ public static class GameplayScene
 
         var school = SchoolScenery.Build(world);
         // Dressed as the character the player chose in the store.
+        int chosen = StoreCast.ChosenIndex(world.Prefs);
         var rig = PlayerRig.Build(world, SchoolScenery.SpawnPoint, 0f, StoreCast.ChosenLook(world.Prefs));
+        if (chosen != 0) world.Log.Info($"The player plays as the {StoreCast.Characters[chosen].Name}.");
         // A fall is undone on ground well away from the grounds' wall.
         rig.FallCatcher.safeMin = SchoolScenery.GroundsMin + new Vector2(SafeSpotInset);
         rig.FallCatcher.safeMax = SchoolScenery.GroundsMax - new Vector2(SafeSpotInset);
