@@ -91,7 +91,7 @@ public static class MenuScreens
         var root = screen.SceneObject;
         root.AddComponent(new Image { Color = Shade });
         ui.Label(root, "Title", "Choose a level", UiPlace.At(Anchor.Top, 900f, 70f, 0f, 40f), ui.Style.Title with { Size = 48f }, wrap: false);
-        var back = Button(ui, root, "Back", menu, menu.backFromLevelSelection, BackName, UiPlace.At(Anchor.TopLeft, 180f, ui.Style.ButtonHeight, 40f, 40f));
+        Button(ui, root, "Back", menu, menu.backFromLevelSelection, BackName, UiPlace.At(Anchor.TopLeft, 180f, ui.Style.ButtonHeight, 40f, 40f));
         var grid = ui.Grid(root, "Levels", UiPlace.At(Anchor.Center, 1180f, 420f, 0f, -30f), new Vector2(220f, 180f), columns: 5, spacing: new Vector2(18f, 24f));
         menu.levelsParent = grid;
 
@@ -104,7 +104,6 @@ public static class MenuScreens
         }
         // Focus on the furthest level the player may play: the one they most likely want next.
         screen.OnOpened.Add(() => ui.World.GetSystem<EventSystem>().SetFocus(buttons[Math.Clamp(menu.totalLevelsUnlocked, 0, buttons.Length - 1)]));
-        screen.DefaultFocus = back;
         return (screen, buttons);
     }
 
