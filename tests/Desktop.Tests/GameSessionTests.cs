@@ -73,7 +73,10 @@ public sealed class GameSessionTests
             new HeadlessHost().Run(world, driver, () => false);
 
             Assert.Equal(0, probe.Calls);
-            return StateReport.Build(world, ExitCodes.Ok);
+            string report = StateReport.Build(world, ExitCodes.Ok);
+            // As the program does at exit: the next run must not find this one's managers still live.
+            world.Shutdown();
+            return report;
         }
 
         string offline = await Run(reachable: false), online = await Run(reachable: true);

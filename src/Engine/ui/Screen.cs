@@ -21,6 +21,12 @@ public sealed class Screen : Component
     /// <summary>The button that gets the focus when the screen opens (none: the first key press picks the first button).</summary>
     public Button? DefaultFocus { get; set; }
 
+    /// <summary>
+    /// A question that must be answered where it stands (a prompt): a screen opened after it
+    /// goes under it, so the prompt keeps the input until it closes.
+    /// </summary>
+    public bool StaysOnTop { get; set; }
+
     public EventHook OnOpened { get; } = new();
 
     public EventHook OnClosed { get; } = new();

@@ -36,16 +36,29 @@ public sealed class ScreenStack : WorldSystem
     {
         if (_open.Count > 0 && _open[^1] == screen) return;
         var events = World.GetSystem<EventSystem>();
-        if (Top is { } covered) covered.CoveredFocus = events.Focused;
         if (_open.Count == 0)
         {
             _lookWhenClosed = World.Input.LookEnabled;
         }
         _open.Remove(screen);
-        _open.Add(screen);
+        // Under any screen that stays on top (a prompt waiting for its answer), unless it is one.
+        int at = _open.Count;
+        if (!screen.StaysOnTop)
+            while (at > 0 && _open[at - 1].StaysOnTop) at--;
+        if (at == _open.Count)
+        {
+            if (Top is { } covered) covered.CoveredFocus = events.Focused;
+            _open.Add(screen);
+            events.SetFocus(screen.DefaultFocus);
+        }
+        else
+        {
+            _open.Insert(at, screen);
+            // It gets its first focus when the screens over it close.
+            screen.CoveredFocus = screen.DefaultFocus;
+        }
         Restack();
         World.Input.LookEnabled = false;
-        events.SetFocus(screen.DefaultFocus);
         Run(screen.OnOpened.Invoke, $"opening of the screen \"{screen.Name}\"");
     }
 

@@ -1,5 +1,6 @@
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Ads;
+using CampusOps.Game.Frontend;
 
 namespace CampusOps.Game.Content;
 
@@ -10,12 +11,12 @@ namespace CampusOps.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const int MenuIndex = LevelSelectScene.Index;
+    public const int MenuIndex = MenuScene.Index;
     public const int GameplayIndex = GameplayScene.Index;
 
     public static void Register(World world)
     {
-        LevelSelectScene.Register(world);
+        MenuScene.Register(world);
         GameplayScene.Register(world);
         AdsTestScene.Register(world);
         Frontend.Settings.GameSettings.Install(world);

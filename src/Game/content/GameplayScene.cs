@@ -4,6 +4,7 @@ using CampusOps.Engine.Rendering;
 using CampusOps.Engine.Scene;
 using CampusOps.Game.Content.Levels;
 using CampusOps.Game.Content.Screens;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Kit.Npc;
 using CampusOps.Game.Level;
@@ -69,7 +70,10 @@ public static class GameplayScene
         sun.AddComponent(new DirectionalLight { Color = new ColorRgba(1f, 0.96f, 0.88f), Intensity = 0.85f });
 
         var school = SchoolScenery.Build(world);
-        var rig = PlayerRig.Build(world, SchoolScenery.SpawnPoint, 0f);
+        // Dressed as the character the player chose in the store.
+        int chosen = StoreCast.ChosenIndex(world.Prefs);
+        var rig = PlayerRig.Build(world, SchoolScenery.SpawnPoint, 0f, StoreCast.ChosenLook(world.Prefs));
+        if (chosen != 0) world.Log.Info($"The player plays as the {StoreCast.Characters[chosen].Name}.");
         // A fall is undone on ground well away from the grounds' wall.
         rig.FallCatcher.safeMin = SchoolScenery.GroundsMin + new Vector2(SafeSpotInset);
         rig.FallCatcher.safeMax = SchoolScenery.GroundsMax - new Vector2(SafeSpotInset);

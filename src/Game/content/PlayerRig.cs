@@ -40,16 +40,18 @@ public static class PlayerRig
         CameraView View,
         PlayerBody Body,
         FpsFootsteps Footsteps,
-        PlayerFallCatcher FallCatcher);
+        PlayerFallCatcher FallCatcher,
+        FirstPersonHands Hands);
 
-    public static Parts Build(World world, Vector3 position, float yaw = 0f)
+    /// <summary>The rig at <paramref name="position"/>; <paramref name="look"/> dresses its body and hands (the player's own when absent).</summary>
+    public static Parts Build(World world, Vector3 position, float yaw = 0f, CharacterLook? look = null)
     {
         Parts? parts = null;
-        world.Build(() => parts = BuildNow(world, position, yaw));
+        world.Build(() => parts = BuildNow(world, position, yaw, look ?? CharacterLook.Player));
         return parts!;
     }
 
-    private static Parts BuildNow(World world, Vector3 position, float yaw)
+    private static Parts BuildNow(World world, Vector3 position, float yaw, CharacterLook look)
     {
         var main = world.CreateObject("FPS Main");
 
@@ -101,7 +103,8 @@ public static class PlayerRig
         leanCollider.Radius = 0.22f;
         motion.leanCollider = leanCollider;
 
-        var body = BuildBody(world, player);
+        var body = BuildBody(world, player, look);
+        var hands = FirstPersonHands.Build(world, mount, playerWeapons, look);
 
         var control = camera.AddComponent<CameraControl>();
         control.playerObj = player;
@@ -148,13 +151,13 @@ public static class PlayerRig
         pivot.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
 
         return new Parts(main, player, pivot, camera, weapons, input, motion, fpsPlayer, aim, mouseLook,
-            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps, fallCatcher);
+            viewAnimation, gunSway, playerWeapons, control, kick, animator, view, body, footsteps, fallCatcher, hands);
     }
 
-    /// <summary>The body seen in third person: the player's look as a primitive character; its origin is at the feet.</summary>
-    private static PlayerBody BuildBody(World world, SceneObject player)
+    /// <summary>The body seen in third person: the chosen look as a primitive character; its origin is at the feet.</summary>
+    private static PlayerBody BuildBody(World world, SceneObject player, CharacterLook look)
     {
-        var character = CharacterBuilder.Build(world, player, CharacterLook.Player, "Body");
+        var character = CharacterBuilder.Build(world, player, look, "Body");
         var body = character.Root.AddComponent<PlayerBody>();
         body.character = character;
         return body;

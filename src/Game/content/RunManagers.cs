@@ -8,8 +8,8 @@ using CampusOps.Game.Rate;
 namespace CampusOps.Game.Content;
 
 /// <summary>
-/// The managers that live for the whole run once made: the coin ledger, the advertising manager,
-/// the poster manager, the rate prompt and the sound manager.
+/// The managers that live for the whole run once made: the coin ledger, the sound manager, the
+/// advertising manager, the poster manager and the rate prompt; a new one is one more line in <see cref="Ensure"/>.
 /// Every scene a run can start in calls <see cref="Ensure"/>, which makes only what is not live
 /// yet, so a run begun in the gameplay scene (<c>--level N</c>) has them exactly as one begun in
 /// the menu, and a later visit to the menu finds them there and makes no second one.
@@ -30,10 +30,10 @@ public static class RunManagers
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!StoreScriptHandler.storeScript.IsLive()) Ledger(world);
+        if (!SoundManager._SoundManager.IsLive()) SoundManagerObject.Create(world);
         if (!AdsManager.Instance.IsLive()) Ads(world);
         if (!PosterAdsManager.posterads.IsLive()) Posters(world);
         if (!RateBox.instance.IsLive()) RateBoxConfiguration.Create(world);
-        if (!SoundManager._SoundManager.IsLive()) SoundManagerObject.Create(world);
     }
 
     private static void Ledger(World world)

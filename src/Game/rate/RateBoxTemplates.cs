@@ -9,8 +9,8 @@ namespace CampusOps.Game.Rate;
 
 /// <summary>
 /// The rate prompt's templates in the world's <see cref="TemplateRegistry"/>: "Canvas" (a screen
-/// on its own modal canvas, so the dialog is above the level's screens and takes the input while
-/// it is up), "EventSystem", and the three layouts "RateBoxUI01" (a card in the middle),
+/// on its own modal canvas that stays on top, so the dialog is above the level's and the menu's
+/// screens, also those opened after it, and takes the input while it is up), "EventSystem", and the three layouts "RateBoxUI01" (a card in the middle),
 /// "RateBoxUI02" (a sheet along the bottom) and "RateBoxUI03" (a banner across the top with big
 /// stars). Each layout's first child is the panel its show and hide animations move.
 /// </summary>
@@ -42,7 +42,8 @@ public static class RateBoxTemplates
         var canvas = root.AddComponent<Canvas>();
         canvas.Modal = true;
         canvas.SortingOrder = CanvasOrder.Screens;
-        root.AddComponent<Screen>();
+        // A screen the menu opens after the prompt (its poster, a view) goes under it.
+        root.AddComponent(new Screen { StaysOnTop = true });
     }
 
     private static void BuildCard(SceneObject root)

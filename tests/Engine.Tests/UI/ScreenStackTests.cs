@@ -105,6 +105,34 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public void A_screen_that_stays_on_top_keeps_the_input_over_screens_opened_after_it_which_get_their_focus_when_it_closes()
+    {
+        var s = new Screens();
+        var (menu, menuButtons) = s.Make("Menu", "Play");
+        var (prompt, promptButtons) = s.Make("Prompt", "Rate", "Later");
+        prompt.StaysOnTop = true;
+        var (levels, levelButtons) = s.Make("Levels", "Level 1");
+        menu.DefaultFocus = menuButtons[0];
+        levels.DefaultFocus = levelButtons[0];
+        prompt.DefaultFocus = promptButtons[1];
+
+        menu.Open();
+        prompt.Open();
+        levels.Open();      // opened later (a view the menu shows), it goes under the prompt
+        Assert.Equal(new[] { menu, levels, prompt }, s.Stack.Screens);
+        Assert.Same(prompt, s.Stack.Top);
+        Assert.Same(promptButtons[1], s.Ui.Events.Focused);
+        Assert.True(prompt.Canvas!.SortingOrder > levels.Canvas!.SortingOrder);
+
+        s.Ui.ClickAt(s.Ui.RectOf(promptButtons[0].SceneObject).Center);
+        prompt.Close();
+        Assert.Same(levels, s.Stack.Top);
+        Assert.Same(levelButtons[0], s.Ui.Events.Focused);
+        s.Ui.Tap(Key.Enter);
+        Assert.Equal(new[] { "Prompt/Rate", "Levels/Level 1" }, s.Clicks);
+    }
+
+    [Fact]
     public void A_dialog_over_a_screen_takes_back_first_and_only_the_top_screen_takes_clicks()
     {
         var s = new Screens();

@@ -27,10 +27,11 @@ public sealed class SoundAcrossScenesTests
             level.Step(2);
             Assert.Same(manager, SoundManager._SoundManager);
             Assert.Single(level.World.FindAll<SoundManager>(includeInactive: true));
-            // The stand-in menu leaves the music as it was; every level starts the gameplay music afresh.
-            Assert.Equal(new[] { "Gameplay music" }, f.Playing);
-            if (scene == GameScenes.GameplayIndex) Assert.InRange(manager.musicSource!.PlaybackTime, 0f, 0.05f);
-            Assert.Equal(0.65f, manager.musicSource!.Volume, 4);
+            // The menu plays its own music; every level starts the gameplay music afresh.
+            bool menu = scene == GameScenes.MenuIndex;
+            Assert.Equal(new[] { menu ? "Menu music" : "Gameplay music" }, f.Playing);
+            Assert.InRange(manager.musicSource!.PlaybackTime, 0f, 0.05f);
+            if (!menu) Assert.Equal(0.65f, manager.musicSource!.Volume, 4);
         }
         Assert.DoesNotContain(level.World.Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains("Sound"));
     }

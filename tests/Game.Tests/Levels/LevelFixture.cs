@@ -5,6 +5,7 @@ using CampusOps.Engine.Scene;
 using CampusOps.Engine.UI;
 using CampusOps.Game.Ads;
 using CampusOps.Game.Content;
+using CampusOps.Game.Frontend;
 using CampusOps.Game.Content.Levels;
 using CampusOps.Game.Level;
 using CampusOps.Game.Progress;
@@ -31,7 +32,7 @@ internal sealed class LevelFixture : IDisposable
         World.Prefs.SetInt(PrefsKeys.TotalLevelsUnlocked, unlocked);
         // A player who accepted the terms before: no consent dialog stands over the level.
         World.Prefs.SetInt(AdsManager.ConsentKey, 1);
-        LevelSelectScene.Register(World);
+        MenuScene.Register(World);
         World.Scenes.Register(GameplayScene.Index, GameplayScene.Name, w => Parts = GameplayScene.Build(w));
         World.LoadSceneNow(GameplayScene.Index);
     }

@@ -1,6 +1,6 @@
 using CampusOps.Engine.App;
 using CampusOps.Engine.Scene;
-using UI = CampusOps.Engine.UI;
+using EngineUi = CampusOps.Engine.UI;
 using CampusOps.Game.Kit;
 using CampusOps.Game.Frontend;
 using CampusOps.Game.Progress;
@@ -18,7 +18,7 @@ public sealed class GameSettings : WorldSystem
     private StoredValues? _values;
 
     /// <summary>The settings screen of the current scene, once built (a scene load takes it away).</summary>
-    internal UI.Screen? screen;
+    internal EngineUi.Screen? screen;
     private bool _started;
 
     /// <summary>Makes the settings (and the captions they switch) part of a world; once is enough.</summary>

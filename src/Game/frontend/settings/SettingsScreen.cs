@@ -138,7 +138,8 @@ public static class SettingsScreen
             {
                 int cleared = ProgressReset.Clear(world);
                 world.Log.Info($"Progress reset: {cleared} saved values cleared.");
-                // When the menu is in: MainMenuScriptHandler.mmsh?.updateCoins() here, so its coin texts show 0.
+                // The menu under the settings shows the coins left (none) at once.
+                if (MainMenuScriptHandler.mmsh is { } menu && menu.IsLive() && menu.World == world) menu.updateCoins();
             }),
             (ConfirmCancel, null));
 }
