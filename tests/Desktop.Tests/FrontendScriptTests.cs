@@ -42,6 +42,33 @@ public class FrontendScriptTests
         Assert.DoesNotContain(console, l => l.GetProperty("level").GetString() != "info");
     }
 
+    [Fact]
+    public void With_captions_on_a_guard_calling_out_and_firing_is_captioned_at_the_bottom_of_the_window()
+    {
+        DesktopProcess.RequireDisplay();
+        using var dir = new TempFolder();
+        dir.Write("preferences.json", """
+            { "version": 1, "values": {
+              "consetGDPR": { "type": "int", "value": 1 },
+              "TotalLevelsUnlocked": { "type": "int", "value": 6 },
+              "Captions": { "type": "int", "value": 1 } } }
+            """);
+        // The picture goes to the test's folder, not beside the script.
+        var lines = File.ReadAllLines(ScriptPath("captions.txt"))
+            .Select(l => l.StartsWith("screenshot ", StringComparison.Ordinal) ? "screenshot " + dir.File(l["screenshot ".Length..].Trim()) : l);
+        string script = dir.Write("captions.txt", string.Join('\n', lines));
+        string report = dir.File("state.json");
+
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), withDisplay: true,
+            "--offline", "--seed", "1", "--script", script, "--state-out", report, "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(File.Exists(dir.File("settings-caption.png")));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var paths = json.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!).ToList();
+        Assert.Contains("Captions/Caption Lines/Caption 1", paths);
+    }
+
     private static string ScriptPath(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -6,7 +6,7 @@ namespace CampusOps.Desktop.Tests;
 /// <summary>
 /// The scripts of docs/scripts/rate played in the real window (under Xvfb, as in CI), offline, on
 /// a save with the terms accepted and two launches counted, so the run is the third launch, the
-/// one the game's prompt may ask on; the wait after launch is cut to a second. The state report
+/// one the game's prompt may ask on; the wait after launch is cut to three seconds. The state report
 /// says what was stored and which addresses the game asked to open (logged, never opened).
 /// </summary>
 public sealed class RateScriptTests : IDisposable
@@ -30,7 +30,7 @@ public sealed class RateScriptTests : IDisposable
         string copy = _dir.Write("script.txt", string.Join('\n', lines));
         string report = _dir.File("state.json");
         var run = DesktopProcess.Run(TimeSpan.FromSeconds(90), withDisplay: true,
-            ["--seed", "1", "--rate-delay", "1", "--script", copy, "--state-out", report, "--data-dir", _dir.Path, .. extra]);
+            ["--seed", "1", "--rate-delay", "3", "--script", copy, "--state-out", report, "--data-dir", _dir.Path, .. extra]);
         Assert.True(run.ExitCode == 0, run.Error);
         var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
         return (root.GetProperty("preferences"),
