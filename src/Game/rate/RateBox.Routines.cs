@@ -13,6 +13,15 @@ public sealed partial class RateBox
         action?.Invoke();
     }
 
+    /// <summary>The launch's wait: <see cref="Delay"/>, then on while <see cref="canAskNow"/> says no, then <see cref="Show"/>.</summary>
+    private IEnumerator<Wait> DelayThenAsk(float seconds)
+    {
+        var delay = Delay(seconds, null);
+        while (delay.MoveNext()) yield return delay.Current;
+        while (canAskNow != null && !canAskNow()) yield return Wait.Frame;
+        Show();
+    }
+
     /// <summary>
     /// Sends one GET to <see cref="probeAddress"/> and waits for it frame by frame; the answer
     /// (true when it came back without an error) reaches the callback on the game's thread.

@@ -59,6 +59,12 @@ public sealed partial class RateBox : Component
     /// <summary>Local wall-clock time; tests set their own.</summary>
     public Func<DateTime> clock = static () => DateTime.Now;
 
+    /// <summary>
+    /// Whether the player may be asked now (unset: always). The prompt due at launch waits, past
+    /// its delay, until this says yes, so it never drops over a level in the middle of play.
+    /// </summary>
+    public Func<bool>? canAskNow;
+
     public const string DefaultProbeAddress = "https://www.example.com/";
 
     // ---- state ----
@@ -147,7 +153,7 @@ public sealed partial class RateBox : Component
             if (InCooldown()) return;
             prefs.SetInt(Prefs.POSTPONED, 0);
         }
-        StartRoutine(Delay(delayAfterLaunch * 60f, Show), nameof(Delay));
+        StartRoutine(DelayThenAsk(delayAfterLaunch * 60f), nameof(Delay));
     }
 
     /// <summary>Counts one custom event (a completed level); every <see cref="customEventCount"/>-th may show the prompt.</summary>

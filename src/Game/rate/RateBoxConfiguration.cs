@@ -1,4 +1,6 @@
 using CampusOps.Engine.Scene;
+using CampusOps.Engine.UI;
+using CampusOps.Game.Level;
 
 namespace CampusOps.Game.Rate;
 
@@ -7,7 +9,8 @@ namespace CampusOps.Game.Rate;
 /// may every fifth completed level in a launch that could ask. "Later" keeps it quiet for a day; a
 /// rating of 4 or 5 goes to the store page, a lower one opens a feedback mail with the stars in
 /// its subject; a new version asks a player who rated once more. No connection test: the store
-/// page is the browser's to open.
+/// page is the browser's to open. A prompt due at launch while a level is in play waits for a
+/// screen (pause, outcome) or the menu.
 /// </summary>
 public static class RateBoxConfiguration
 {
@@ -40,6 +43,9 @@ public static class RateBoxConfiguration
         box.postponeCooldownInMinutes = 1440f;
         box.showAfterUpdateOnAndroid = true;
         box.rateBoxStyles = RateBoxes.RateBoxUI01;
+        // Not over a level in the middle of play: in a level, only while a screen (pause, outcome) is up.
+        box.canAskNow = () => GameplayScript_Handler.gsh is not { } level || !level.IsLive() || level.World != world
+            || world.GetSystem<ScreenStack>().IsOpen;
         if (world.FindSystem<RatePromptOverrides>() is { } overrides)
         {
             if (overrides.Style is { } style) box.rateBoxStyles = style;

@@ -1,4 +1,6 @@
+using CampusOps.Engine.Input;
 using CampusOps.Engine.Scene;
+using CampusOps.Engine.UI;
 using CampusOps.Game.Content;
 using CampusOps.Game.Rate;
 using CampusOps.Game.Tests.Ads;
@@ -37,5 +39,24 @@ public sealed class RateWiringTests
         run.StartLevel(0);
         run.Level.levelCompleteDialoug();
         Assert.Equal(1, run.World.Prefs.GetInt(RatePrefs.EVENT_COUNT));
+    }
+
+    [Fact]
+    public void A_prompt_due_at_launch_waits_through_play_and_asks_once_the_level_is_paused()
+    {
+        RateBox.instance = null;
+        using var run = new GameRunFixture(online: false);
+        run.World.Prefs.SetInt(RatePrefs.SESSION_COUNT, 2);     // the third launch may ask
+        run.World.GetSystem<RatePromptOverrides>().DelaySeconds = 20;
+        run.StartLevel(0);
+        run.StepUntil(() => run.Level.objDialoug is { ActiveInHierarchy: true }, what: "the objective");
+        run.Press(Key.Enter);
+        Assert.True(!run.World.GetSystem<ScreenStack>().IsOpen, string.Join(", ", run.World.GetSystem<ScreenStack>().Screens.Select(x => x.Name)));
+
+        run.StepSeconds(22);
+        Assert.Null(run.World.FindFirst<RateBoxUI>());
+        run.Level.pauseGameDialoug();
+        run.Step(2);
+        Assert.NotNull(run.World.FindFirst<RateBoxUI>());
     }
 }
