@@ -57,17 +57,7 @@ public static class GameplayScene
     /// </summary>
     public static Parts BuildSchool(World world)
     {
-        var render = world.GetSystem<RenderSettings>();
-        render.Reset();
-        render.Ambient = new ColorRgba(0.42f, 0.42f, 0.46f);
-        render.FogEnabled = true;
-        render.FogColor = new ColorRgba(0.62f, 0.74f, 0.88f);
-        render.FogStart = 40f;
-        render.FogEnd = 160f;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        sun.AddComponent(new DirectionalLight { Color = new ColorRgba(1f, 0.96f, 0.88f), Intensity = 0.85f });
+        SchoolLighting.Apply(world);
 
         var school = SchoolScenery.Build(world);
         // Dressed as the character the player chose in the store.

@@ -38,7 +38,7 @@ public static class MenuScene
 
     private static Parts BuildNow(World world)
     {
-        Lighting(world);
+        SchoolLighting.Apply(world);
         SchoolScenery.Build(world);
 
         var backdrop = world.CreateObject("Menu Camera");
@@ -65,20 +65,6 @@ public static class MenuScene
 
         var screens = MenuScreens.Build(new UiBuilder(world), menu, store, offer);
         return new Parts(menu, store, offer, screens, backdrop, storeCamera, characters);
-    }
-
-    private static void Lighting(World world)
-    {
-        var render = world.GetSystem<RenderSettings>();
-        render.Reset();
-        render.Ambient = new ColorRgba(0.42f, 0.42f, 0.46f);
-        render.FogEnabled = true;
-        render.FogColor = new ColorRgba(0.62f, 0.74f, 0.88f);
-        render.FogStart = 40f;
-        render.FogEnd = 160f;
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        sun.AddComponent(new DirectionalLight { Color = new ColorRgba(1f, 0.96f, 0.88f), Intensity = 0.85f });
     }
 
     /// <summary>The store's characters facing the camera; only the one on show is active.</summary>
