@@ -69,6 +69,9 @@ public static class SettingsScreen
         var invert = ui.Toggle(left, InvertY, settings.InvertY, settings.SetInvertY);
         var fov = ui.Slider(left, FieldOfView, settings.FieldOfView, settings.SetFieldOfView,
             PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, 5f, format: v => $"{v:0}\u00B0");
+        // One label width for every slider, so their tracks and values line up in a column.
+        foreach (var slider in new[] { music, effects, sensitivity, fov })
+            UiBuilder.LayoutOf(slider.Transform.GetChild(0).SceneObject).MinWidth = SliderLabelWidth;
         var fullscreen = ui.Toggle(left, Fullscreen, settings.Fullscreen, settings.SetFullscreen);
         var captions = ui.Toggle(left, Captions, settings.Captions, settings.SetCaptions);
         ui.Space(left, 4f);
@@ -128,6 +131,8 @@ public static class SettingsScreen
         _ = back;
         return screen;
     }
+
+    private const float SliderLabelWidth = 170f;
 
     private static string Percent(float v) => $"{v * 100f:0}%";
 
