@@ -5,13 +5,14 @@ using CampusOps.Game.Progress;
 namespace CampusOps.Game.Frontend;
 
 /// <summary>
-/// The stored music and effects volumes and the mute flag, range-checked as they are read: a
-/// value outside 0 to 1 is pulled into it, one that is not a number (or not stored as a float)
-/// reads as the default. Each bad value is reported once, not on every read.
+/// The music and effects volumes and the mute flag as last read from the store, the volumes
+/// range-checked by <see cref="StoredValues"/> (pulled into 0 to 1, a value that is not a finite
+/// float reads as the default, each damaged key reported once).
 /// </summary>
 internal sealed class VolumeSettings
 {
-    private readonly Dictionary<string, PreferenceValue> _reported = new(StringComparer.Ordinal);
+    private StoredValues? _values;
+    private PreferenceStore? _prefs;
 
     public float Music { get; private set; } = PrefsKeys.VolDefault;
 
@@ -19,36 +20,19 @@ internal sealed class VolumeSettings
 
     public bool Muted { get; private set; }
 
-    public void ReadMusic(PreferenceStore prefs, Log log) => Music = Read(prefs, log, PrefsKeys.Vol, PrefsKeys.VolDefault);
+    public void ReadMusic(PreferenceStore prefs, Log log) => Music = Values(prefs, log).Float(PrefsKeys.Vol, PrefsKeys.VolDefault, 0f, 1f);
 
-    public void ReadEffects(PreferenceStore prefs, Log log) => Effects = Read(prefs, log, PrefsKeys.SFXVol, PrefsKeys.SFXVolDefault);
+    public void ReadEffects(PreferenceStore prefs, Log log) => Effects = Values(prefs, log).Float(PrefsKeys.SFXVol, PrefsKeys.SFXVolDefault, 0f, 1f);
 
     public void ReadMuted(PreferenceStore prefs) => Muted = prefs.GetInt(SoundManager.MuteKey, 0) != 0;
 
-    private float Read(PreferenceStore prefs, Log log, string key, float fallback)
+    private StoredValues Values(PreferenceStore prefs, Log log)
     {
-        if (!prefs.Values.TryGetValue(key, out var stored)) return fallback;
-        if (stored.Kind != PreferenceKind.Float)
+        if (_values == null || !ReferenceEquals(_prefs, prefs))
         {
-            Report(log, key, stored, $"Setting \"{key}\" holds {stored.Boxed} where a volume from 0 to 1 belongs; using {fallback}.");
-            return fallback;
+            _values = new StoredValues(prefs, log);
+            _prefs = prefs;
         }
-        float value = stored.Float;
-        if (!float.IsFinite(value))
-        {
-            Report(log, key, stored, $"Setting \"{key}\" holds {value}; using {fallback}.");
-            return fallback;
-        }
-        float clamped = System.Math.Clamp(value, 0f, 1f);
-        if (clamped != value) Report(log, key, stored, $"Setting \"{key}\" holds {value}, outside 0 to 1; using {clamped}.");
-        else _reported.Remove(key);
-        return clamped;
-    }
-
-    private void Report(Log log, string key, PreferenceValue stored, string message)
-    {
-        if (_reported.TryGetValue(key, out var before) && before.Equals(stored)) return;
-        _reported[key] = stored;
-        log.Warning(message);
+        return _values;
     }
 }

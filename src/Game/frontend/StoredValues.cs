@@ -1,7 +1,7 @@
 using CampusOps.Engine.App;
 using CampusOps.Engine.Storage;
 
-namespace CampusOps.Game.Frontend.Settings;
+namespace CampusOps.Game.Frontend;
 
 /// <summary>
 /// Reads settings back from the preference store, range-checked: a value of the wrong kind or
