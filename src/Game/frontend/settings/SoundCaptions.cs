@@ -76,7 +76,9 @@ public sealed class SoundCaptions : WorldSystem
 
     protected override void OnLateFrame()
     {
-        WatchVoices();
+        // Off, the voices are not watched at all; a line already playing when captions come on is captioned then.
+        if (On) WatchVoices();
+        else _voices.Clear();
         double now = World.Time.UnscaledTime;
         _captions.RemoveAll(c => now - c.Shown >= ShowSeconds);
         Draw(now);
